@@ -1,0 +1,16 @@
+namespace Furrowdale.Bench;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string which = args.Length > 0 ? args[0] : "all";
+        var benches = new (string Name, Action Run)[]
+        {
+            ("frame", FrameBench.Run),
+        };
+        foreach (var (name, run) in benches)
+            if (which == "all" || which == name) run();
+        return 0;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Furrowdale.Platform.Assets;
+
+public enum AssetStatus
+{
+    None,
+    Succeeded,
+    Failed,
+}

@@ -1,0 +1,12 @@
+using Furrowdale.Platform.Rendering;
+
+namespace Furrowdale.Platform;
+
+/// <summary>The modules every engine runs, in frame order within each phase.</summary>
+internal static class EngineModules
+{
+    public static IEnumerable<EngineModule> CreateDefaults()
+    {
+        yield return new RenderModule();
+    }
+}

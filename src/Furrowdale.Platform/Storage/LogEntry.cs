@@ -1,0 +1,3 @@
+namespace Furrowdale.Platform.Storage;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

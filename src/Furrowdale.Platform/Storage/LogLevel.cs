@@ -1,0 +1,8 @@
+namespace Furrowdale.Platform.Storage;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

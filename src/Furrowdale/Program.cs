@@ -1,0 +1,20 @@
+using Furrowdale.Content;
+using Furrowdale.Platform.Raylib;
+using Furrowdale.Platform.Scenes;
+using Furrowdale.Platform.Storage;
+
+namespace Furrowdale;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        Log.Info("Furrowdale starting; data folder " + DataFolder.Path);
+        using var host = new WindowHost("Furrowdale", 1280, 720);
+        GameBoot.Register(host.Engine);
+        SceneLoader.LoadAsync(GameBoot.FirstScene);
+        host.Run();
+        Log.Info("Furrowdale closed");
+        return 0;
+    }
+}

@@ -1,0 +1,39 @@
+namespace Furrowdale.Smoke;
+
+/// <summary>A check on a region of a captured frame.</summary>
+public sealed record Probe(string Name, int X, int Y, int Width, int Height, Func<byte[], int, int, Probe, string?> Check)
+{
+    /// <summary>The region is not one flat colour.</summary>
+    public static Probe NotBlank(string name, int x, int y, int w, int h) => new(name, x, y, w, h, (px, width, height, p) =>
+    {
+        int first = -1, differing = 0, samples = 0;
+        for (int yy = p.Y; yy < Math.Min(height, p.Y + p.Height); yy += 7)
+            for (int xx = p.X; xx < Math.Min(width, p.X + p.Width); xx += 7)
+            {
+                int i = (yy * width + xx) * 4;
+                int rgb = px[i] << 16 | px[i + 1] << 8 | px[i + 2];
+                if (first < 0) first = rgb;
+                else if (Math.Abs((rgb >> 16) - (first >> 16)) + Math.Abs(((rgb >> 8) & 255) - ((first >> 8) & 255)) + Math.Abs((rgb & 255) - (first & 255)) > 24) differing++;
+                samples++;
+            }
+        return samples > 0 && differing > samples / 50 ? null : $"{p.Name} is blank";
+    });
+
+    /// <summary>The region's mean colour is within a tolerance of a colour (channels 0..1).</summary>
+    public static Probe Near(string name, int x, int y, int w, int h, float r, float g, float b, float tolerance) => new(name, x, y, w, h, (px, width, height, p) =>
+    {
+        double sr = 0, sg = 0, sb = 0;
+        int n = 0;
+        for (int yy = p.Y; yy < Math.Min(height, p.Y + p.Height); yy++)
+            for (int xx = p.X; xx < Math.Min(width, p.X + p.Width); xx++)
+            {
+                int i = (yy * width + xx) * 4;
+                sr += px[i]; sg += px[i + 1]; sb += px[i + 2];
+                n++;
+            }
+        if (n == 0) return $"{p.Name} is outside the frame";
+        float mr = (float)(sr / n / 255), mg = (float)(sg / n / 255), mb = (float)(sb / n / 255);
+        bool ok = Math.Abs(mr - r) <= tolerance && Math.Abs(mg - g) <= tolerance && Math.Abs(mb - b) <= tolerance;
+        return ok ? null : $"{p.Name}: mean colour ({mr:0.00}, {mg:0.00}, {mb:0.00}) is not near ({r:0.00}, {g:0.00}, {b:0.00})";
+    });
+}

@@ -1,0 +1,43 @@
+using Furrowdale.Content;
+using Furrowdale.Platform.Raylib;
+using Furrowdale.Platform.Scenes;
+using Furrowdale.Platform.Storage;
+
+namespace Furrowdale.Smoke;
+
+/// <summary>
+/// Runs the real game in a window with scripted moments, saves a PNG of each and checks pixel probes.
+/// Exits non-zero on a library error line, a blank frame, a failed probe or an unhandled exception.
+/// </summary>
+public static class SmokeRun
+{
+    public static int Execute(string[] args)
+    {
+        string outDir = Path.GetFullPath(args.Length > 0 ? args[0] : "smoke-out");
+        Directory.CreateDirectory(outDir);
+        DataFolder.Use(Path.Combine(outDir, "data"));
+        var failures = new List<string>();
+        try
+        {
+            using var host = new WindowHost("Furrowdale smoke", 1280, 720);
+            var script = new SmokeScript(host, outDir, failures);
+            GameBoot.Register(host.Engine);
+            SceneLoader.LoadAsync(GameBoot.FirstScene);
+            script.Moment("placeholder", atFrame: 30, probes: new[]
+            {
+                Probe.NotBlank("whole frame", 0, 0, 1280, 720),
+                Probe.Near("ground", 200, 650, 40, 40, r: 0.3f, g: 0.55f, b: 0.2f, tolerance: 0.25f),
+            });
+            host.AfterDraw = script.AfterDraw;
+            host.Run(maxFrames: script.LastFrame + 5);
+        }
+        catch (Exception e)
+        {
+            failures.Add("unhandled exception: " + e);
+        }
+        if (RaylibLog.ErrorCount > 0) failures.Add("library errors: " + string.Join(" | ", RaylibLog.ErrorLines));
+        foreach (var f in failures) Console.Error.WriteLine("SMOKE FAIL: " + f);
+        Console.WriteLine(failures.Count == 0 ? $"Smoke run passed; pictures in {outDir}" : $"Smoke run failed ({failures.Count})");
+        return failures.Count == 0 ? 0 : 1;
+    }
+}

@@ -1,0 +1,40 @@
+using Furrowdale.Platform.Raylib;
+
+namespace Furrowdale.Smoke;
+
+/// <summary>Named moments of a smoke run: at a frame, a PNG is saved and the probes are checked.</summary>
+public sealed class SmokeScript
+{
+    readonly WindowHost _host;
+    readonly string _outDir;
+    readonly List<string> _failures;
+    readonly List<(string Name, int Frame, Probe[] Probes, Action? Before)> _moments = new();
+
+    public SmokeScript(WindowHost host, string outDir, List<string> failures)
+    {
+        _host = host;
+        _outDir = outDir;
+        _failures = failures;
+    }
+
+    public int LastFrame => _moments.Count == 0 ? 0 : _moments.Max(m => m.Frame);
+
+    public void Moment(string name, int atFrame, Probe[] probes, Action? before = null) => _moments.Add((name, atFrame, probes, before));
+
+    public void AfterDraw(WindowHost host)
+    {
+        foreach (var m in _moments)
+        {
+            if (m.Frame != host.FramesRun) continue;
+            string path = Path.Combine(_outDir, m.Name + ".png");
+            host.Capture(path);
+            var (pixels, width, height) = host.ReadPixels();
+            foreach (var probe in m.Probes)
+            {
+                var failure = probe.Check(pixels, width, height, probe);
+                if (failure != null) _failures.Add($"{m.Name}: {failure}");
+            }
+            Console.WriteLine($"captured {m.Name} at frame {m.Frame}: {path}");
+        }
+    }
+}
