@@ -124,14 +124,14 @@ public sealed class Engine : IDisposable
 
         // 1. input
         Input.BeginFrame();
-        foreach (var m in _modules) SafeModule(m, static x => x.OnInput());
+        RunModules(Phase.Input);
 
         // 2. commit
         Assets.CompletePending();
         Lifecycle.FlushStarts();
 
         // 3. UI events
-        foreach (var m in _modules) SafeModule(m, static x => x.ProcessUiEvents());
+        RunModules(Phase.Ui);
 
         // 4. physics steps
         _stepAccumulator += scaled;
@@ -145,8 +145,7 @@ public sealed class Engine : IDisposable
             try
             {
                 Lifecycle.RunStep();
-                float dt = Clock.FixedDeltaTime;
-                foreach (var m in _modules) SafeModule(m, x => x.PhysicsStep(dt));
+                RunModules(Phase.Step);
                 Routines.RunAfterStep();
             }
             finally
@@ -160,31 +159,46 @@ public sealed class Engine : IDisposable
         Lifecycle.RunFrame();
         Routines.RunFrame();
         DelayedCalls.Run();
-        float delta = Clock.DeltaTime, unscaled = Clock.UnscaledDeltaTime;
-        foreach (var m in _modules) SafeModule(m, x => x.Animate(delta, unscaled));
+        RunModules(Phase.Animate);
         Lifecycle.RunLate();
 
         // 6. end of frame
         Lifecycle.RunDestroys();
         Scenes.Advance();
         Routines.RunEndOfFrame();
-        foreach (var m in _modules) SafeModule(m, static x => x.EndOfFrame());
+        RunModules(Phase.EndOfFrame);
         Lifecycle.RunDestroys();
 
         // 7. render list
         RenderList.Clear();
-        foreach (var m in _modules) SafeModule(m, x => x.BuildRenderList(RenderList));
+        RunModules(Phase.Render);
     }
 
-    static void SafeModule(EngineModule m, Action<EngineModule> call)
+    enum Phase { Input, Ui, Step, Animate, EndOfFrame, Render, Shutdown }
+
+    // A plain loop with a switch: no closure is allocated per frame.
+    void RunModules(Phase phase)
     {
-        try
+        for (int i = 0; i < _modules.Count; i++)
         {
-            call(m);
-        }
-        catch (Exception e)
-        {
-            Log.Exception($"Engine module {m.GetType().Name} failed: ", e);
+            var m = _modules[i];
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.Input: m.OnInput(); break;
+                    case Phase.Ui: m.ProcessUiEvents(); break;
+                    case Phase.Step: m.PhysicsStep(Clock.FixedDeltaTime); break;
+                    case Phase.Animate: m.Animate(Clock.DeltaTime, Clock.UnscaledDeltaTime); break;
+                    case Phase.EndOfFrame: m.EndOfFrame(); break;
+                    case Phase.Render: m.BuildRenderList(RenderList); break;
+                    case Phase.Shutdown: m.Shutdown(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Exception($"Engine module {m.GetType().Name} failed in {phase}: ", e);
+            }
         }
     }
 
@@ -289,7 +303,7 @@ public sealed class Engine : IDisposable
                 try { Lifecycle.DestroyNow(root); }
                 catch (Exception e) { Log.Exception("Teardown failed: ", e); }
             }
-        foreach (var m in _modules) SafeModule(m, static x => x.Shutdown());
+        RunModules(Phase.Shutdown);
         Lifecycle.Clear();
         Routines.Clear();
         DelayedCalls.Clear();
