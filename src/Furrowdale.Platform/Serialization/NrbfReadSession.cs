@@ -15,7 +15,7 @@ internal sealed class NrbfReadSession
     /// <param name="payloadBytes">Array slots allowed in all (null runs can declare far more slots than bytes).</param>
     public NrbfReadSession(long payloadBytes) => _slotBudget = payloadBytes;
 
-    public object MapRecord(ClassRecord record, RecordLayout layout, string path, int depth)
+    public object MapRecord(ClassRecord record, RecordLayout layout, MemberPath path, int depth)
     {
         if (_mapped.TryGetValue(record.Id, out var known))
         {
@@ -35,46 +35,45 @@ internal sealed class NrbfReadSession
             if (name == null) continue;    // a missing member keeps the constructor's value
 
             object? raw = record.GetRawValue(name);
-            string at = path + "." + m.BareName;
             switch (m.Kind)
             {
                 case MemberKind.Int32:
-                    m.SetInt32(result, raw is int i ? i : throw Mismatch(at, "Int32", raw));
+                    m.SetInt32(result, raw is int i ? i : throw Mismatch(At(path, m), "Int32", raw));
                     break;
                 case MemberKind.Single:
-                    m.SetSingle(result, raw is float f ? f : throw Mismatch(at, "Single", raw));
+                    m.SetSingle(result, raw is float f ? f : throw Mismatch(At(path, m), "Single", raw));
                     break;
                 case MemberKind.Boolean:
-                    m.SetBoolean(result, raw is bool b ? b : throw Mismatch(at, "Boolean", raw));
+                    m.SetBoolean(result, raw is bool b ? b : throw Mismatch(At(path, m), "Boolean", raw));
                     break;
                 case MemberKind.String:
-                    m.SetObject(result, raw is null or string ? raw : throw Mismatch(at, "String", raw));
+                    m.SetObject(result, raw is null or string ? raw : throw Mismatch(At(path, m), "String", raw));
                     break;
                 case MemberKind.Enum:
-                    m.SetInt32(result, EnumValue(raw, m.EnumTarget!, at));
+                    m.SetInt32(result, EnumValue(raw, m.EnumTarget!, path, m));
                     break;
                 case MemberKind.Record:
                     m.SetObject(result, raw switch
                     {
                         null => null,
-                        ClassRecord c => MapRecord(c, m.Target!, at, depth + 1),
-                        _ => throw Mismatch(at, m.Target!.StreamName, raw),
+                        ClassRecord c => MapRecord(c, m.Target!, new MemberPath(path, m), depth + 1),
+                        _ => throw Mismatch(At(path, m), m.Target!.StreamName, raw),
                     });
                     break;
                 case MemberKind.List:
                     m.SetObject(result, raw switch
                     {
                         null => null,
-                        ClassRecord c => MapList(c, m.Target!, at, depth + 1),
-                        _ => throw Mismatch(at, "List of " + m.Target!.StreamName, raw),
+                        ClassRecord c => MapList(c, m.Target!, new MemberPath(path, m), depth + 1),
+                        _ => throw Mismatch(At(path, m), "List of " + m.Target!.StreamName, raw),
                     });
                     break;
                 case MemberKind.Array:
                     m.SetObject(result, raw switch
                     {
                         null => null,
-                        ArrayRecord a => MapArray(a, m.Target!, at, depth + 1),
-                        _ => throw Mismatch(at, m.Target!.StreamName + "[]", raw),
+                        ArrayRecord a => MapArray(a, m.Target!, new MemberPath(path, m), depth + 1),
+                        _ => throw Mismatch(At(path, m), m.Target!.StreamName + "[]", raw),
                     });
                     break;
             }
@@ -82,16 +81,18 @@ internal sealed class NrbfReadSession
         return result;
     }
 
-    static int EnumValue(object? raw, EnumLayout layout, string at)
+    static MemberPath At(MemberPath path, RecordMember member) => new(path, member);
+
+    static int EnumValue(object? raw, EnumLayout layout, MemberPath path, RecordMember member)
     {
         if (raw is int plain) return plain;
         if (raw is ClassRecord c && c.TypeName.FullName == layout.StreamName && c.HasMember(EnumLayout.ValueMember)
             && c.GetRawValue(EnumLayout.ValueMember) is int value)
             return value;
-        throw Mismatch(at, layout.StreamName, raw);
+        throw Mismatch(At(path, member), layout.StreamName, raw);
     }
 
-    IList MapList(ClassRecord record, RecordLayout element, string path, int depth)
+    IList MapList(ClassRecord record, RecordLayout element, MemberPath path, int depth)
     {
         if (_mapped.TryGetValue(record.Id, out var known))
         {
@@ -113,7 +114,7 @@ internal sealed class NrbfReadSession
         SerializationRecord?[] items;
         if (rawItems == null) items = [];
         else if (rawItems is SZArrayRecord<SerializationRecord> array) items = Slots(array, path);
-        else throw Mismatch(path + "._items", element.StreamName + "[]", rawItems);
+        else throw Mismatch(path + "_items", element.StreamName + "[]", rawItems);
         if (size < 0 || size > items.Length)
             throw new NrbfMappingException($"{path}: the list says {size} items but holds {items.Length} slots");
 
@@ -121,11 +122,11 @@ internal sealed class NrbfReadSession
         var list = element.CreateList(items.Length);
         _mapped[record.Id] = list;
         for (int i = 0; i < size; i++)
-            list.Add(MapElement(items[i], element, $"{path}[{i}]", depth));
+            list.Add(MapElement(items[i], element, path.Item(i), depth));
         return list;
     }
 
-    Array MapArray(ArrayRecord record, RecordLayout element, string path, int depth)
+    Array MapArray(ArrayRecord record, RecordLayout element, MemberPath path, int depth)
     {
         if (_mapped.TryGetValue(record.Id, out var known))
         {
@@ -137,25 +138,25 @@ internal sealed class NrbfReadSession
         var result = Array.CreateInstance(element.Type, items.Length);
         _mapped[record.Id] = result;
         for (int i = 0; i < items.Length; i++)
-            result.SetValue(MapElement(items[i], element, $"{path}[{i}]", depth), i);
+            result.SetValue(MapElement(items[i], element, path.Item(i), depth), i);
         return result;
     }
 
-    object? MapElement(SerializationRecord? item, RecordLayout element, string path, int depth) => item switch
+    object? MapElement(SerializationRecord? item, RecordLayout element, MemberPath path, int depth) => item switch
     {
         null => null,
         ClassRecord c => MapRecord(c, element, path, depth + 1),
         _ => throw Mismatch(path, element.StreamName, item),
     };
 
-    SerializationRecord?[] Slots(SZArrayRecord<SerializationRecord> array, string path)
+    SerializationRecord?[] Slots(SZArrayRecord<SerializationRecord> array, MemberPath path)
     {
         _slotBudget -= array.Length;
         if (_slotBudget < 0) throw new NrbfMappingException($"{path}: the arrays declare more slots than the data can hold");
         return array.GetArray();
     }
 
-    static NrbfMappingException Mismatch(string path, string expected, object? found) =>
+    static NrbfMappingException Mismatch(MemberPath path, string expected, object? found) =>
         new($"{path}: expected {expected}, found {Describe(found)}");
 
     static string Describe(object? value) => value switch

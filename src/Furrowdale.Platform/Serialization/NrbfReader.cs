@@ -66,7 +66,7 @@ public sealed class NrbfReader
                 error = $"the root record is a {record.TypeName.FullName}, not a {layout.StreamName}";
                 return false;
             }
-            root = (T)new NrbfReadSession(data.Length).MapRecord(record, layout, layout.StreamName, 0);
+            root = (T)new NrbfReadSession(data.Length).MapRecord(record, layout, new MemberPath(layout.StreamName), 0);
             error = "";
             return true;
         }
