@@ -8,6 +8,7 @@ public static class Program
         var benches = new (string Name, Action Run)[]
         {
             ("frame", FrameBench.Run),
+            ("save", SaveLoadBench.Run),
         };
         foreach (var (name, run) in benches)
             if (which == "all" || which == name) run();
