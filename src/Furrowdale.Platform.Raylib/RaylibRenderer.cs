@@ -2,57 +2,241 @@ using System.Numerics;
 using Raylib_cs;
 using Furrowdale.Platform.Rendering;
 using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
 using EngineColor = Furrowdale.Platform.Rendering.Color;
+using EngineMaterial = Furrowdale.Platform.Rendering.Material;
 
 namespace Furrowdale.Platform.Raylib;
 
-/// <summary>Turns a render list into draw calls. Meshes are built once and cached on the GPU.</summary>
-internal sealed class RaylibRenderer : IDisposable
+/// <summary>
+/// Turns a render list into draw calls: meshes cached on the GPU, items sharing a mesh and a material drawn
+/// in one instanced call with the lit shader, see-through items after them from back to front, and the
+/// immediate labels and textures on top.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IDisposable
 {
-    // The engine is left-handed (+Z forward); the GL view is right-handed, so the scene is mirrored in Z.
+    // The engine is left-handed (+Z forward); GL is right-handed, so the world is mirrored in Z on the way
+    // in. The camera is mirrored with it, so the picture is the same, and the mirror turns the engine's
+    // clockwise front faces into GL's counter-clockwise ones.
     static readonly Matrix4x4 MirrorZ = Matrix4x4.CreateScale(1f, 1f, -1f);
-    readonly Dictionary<PrimitiveKind, Mesh> _meshes = new();
-    Material _material;
+
+    sealed class Batch
+    {
+        public PrimitiveKind Mesh;
+        public EngineMaterial Material = null!;
+        public Matrix4x4[] Transforms = new Matrix4x4[16];
+        public int Count;
+    }
+
+    readonly GpuMeshes _meshes = new();
+    readonly Dictionary<(PrimitiveKind, EngineMaterial), Batch> _batches = new();
+    readonly List<Batch> _order = new();
+    readonly List<(float Distance, int Index)> _transparent = new();
+    readonly Dictionary<string, ShaderProgram> _shaders = new(StringComparer.Ordinal);
+    readonly EngineMaterial _plain = new("Plain");
+    readonly Matrix4x4[] _one = new Matrix4x4[1];
+    readonly OverlayFont _font = new();
+    ShaderProgram _lit = null!;
+    RlMaterial _material;
+    RlMaterial _fallback;
+    RlTexture _white;
     bool _ready;
+
+    public GpuTextures Textures { get; } = new();
+
+    /// <summary>Draw calls of the last frame's 3D pass, for the benchmarks.</summary>
+    public int DrawCalls { get; private set; }
 
     void EnsureReady()
     {
         if (_ready) return;
-        _material = Raylib_cs.Raylib.LoadMaterialDefault();
-        _meshes[PrimitiveKind.Box] = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
-        _meshes[PrimitiveKind.Sphere] = Raylib_cs.Raylib.GenMeshSphere(0.5f, 16, 16);
-        _meshes[PrimitiveKind.Cylinder] = Raylib_cs.Raylib.GenMeshCylinder(0.5f, 1f, 16);
-        _meshes[PrimitiveKind.Cone] = Raylib_cs.Raylib.GenMeshCone(0.5f, 1f, 16);
-        _meshes[PrimitiveKind.Plane] = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
-        _meshes[PrimitiveKind.Capsule] = Raylib_cs.Raylib.GenMeshSphere(0.5f, 12, 12);
         _ready = true;
+        _lit = new ShaderProgram(EngineMaterial.LitShader, LitShader.Vertex, LitShader.Fragment, LitShader.Properties);
+        _shaders[EngineMaterial.LitShader] = _lit;
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        _fallback = Raylib_cs.Raylib.LoadMaterialDefault();
     }
 
-    public unsafe void Draw(RenderList list)
+    ShaderProgram ShaderFor(EngineMaterial m) => _shaders.TryGetValue(m.Shader, out var s) ? s : _lit;
+
+    /// <summary>Clears the screen and draws the 3D items.</summary>
+    public void Draw(RenderList list)
     {
         EnsureReady();
+        DrawCalls = 0;
         Raylib_cs.Raylib.ClearBackground(ToRl(list.ClearColor));
         if (!list.HasCamera) return;
         var view = list.Camera;
         var camera = new Camera3D(Mirror(view.Position), Mirror(view.Target), Mirror(view.Up), view.FieldOfView,
             view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         Raylib_cs.Raylib.BeginMode3D(camera);
-        var sun = Vector3.Normalize(-list.SunDirection);
+        Rlgl.SetMatrixProjection(Projection(view, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        Rlgl.EnableBackfaceCulling();
+        if (_lit.IsValid) DrawLit(list);
+        else DrawUnlit(list);
+        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    void DrawLit(RenderList list)
+    {
+        SetFrameUniforms(_lit, list);
+        foreach (var b in _order) b.Count = 0;
+        _transparent.Clear();
+        var meshes = list.Meshes;
+        var eye = list.Camera.Position;
+        for (int i = 0; i < meshes.Count; i++)
+        {
+            var item = meshes[i];
+            var material = item.Material ?? _plain;
+            if (material.Color.A * item.Color.A < 0.999f)
+            {
+                _transparent.Add((Vector3.DistanceSquared(eye, item.World.Translation), i));
+                continue;
+            }
+            var key = (item.Mesh, material);
+            if (!_batches.TryGetValue(key, out var batch))
+            {
+                batch = new Batch { Mesh = item.Mesh, Material = material };
+                _batches[key] = batch;
+                _order.Add(batch);
+            }
+            if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
+            batch.Transforms[batch.Count++] = Instance(item);
+        }
+        foreach (var b in _order)
+            if (b.Count > 0) DrawInstanced(b.Mesh, b.Material, b.Transforms, b.Count);
+
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((x, y) => y.Distance.CompareTo(x.Distance));
+            Rlgl.DisableDepthMask();
+            foreach (var (_, index) in _transparent)
+            {
+                var item = meshes[index];
+                _one[0] = Instance(item);
+                DrawInstanced(item.Mesh, item.Material ?? _plain, _one, 1);
+            }
+            Rlgl.EnableDepthMask();
+        }
+        ForgetUnusedBatches();
+    }
+
+    // Batches of materials that stop being drawn are dropped, so dead materials are not kept alive.
+    void ForgetUnusedBatches()
+    {
+        if (_order.Count < 256) return;
+        for (int i = _order.Count - 1; i >= 0; i--)
+        {
+            if (_order[i].Count > 0) continue;
+            _batches.Remove((_order[i].Mesh, _order[i].Material));
+            _order.RemoveAt(i);
+        }
+    }
+
+    void DrawInstanced(PrimitiveKind mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
+    {
+        var shader = ShaderFor(material);
+        shader.Apply(material);
+        var texture = material.MainTexture;
+        _material.Shader = shader.Shader;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? Textures.Get(texture) : _white;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
+        Raylib_cs.Raylib.DrawMeshInstanced(_meshes.Get(mesh), _material, transforms, count);
+        DrawCalls++;
+    }
+
+    void DrawUnlit(RenderList list)
+    {
         foreach (var item in list.Meshes)
         {
-            // Simple flat light: one sun and ambient, by the item's up axis.
-            var up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, item.World));
-            float lambert = MathF.Max(0f, Vector3.Dot(up, sun));
-            var c = item.Color;
-            var lit = new EngineColor(
-                Math.Clamp(c.R * (list.Ambient.R + list.SunColor.R * lambert * 0.7f), 0f, 1f),
-                Math.Clamp(c.G * (list.Ambient.G + list.SunColor.G * lambert * 0.7f), 0f, 1f),
-                Math.Clamp(c.B * (list.Ambient.B + list.SunColor.B * lambert * 0.7f), 0f, 1f), c.A);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(lit);
-            var world = MirrorZ * item.World * MirrorZ;
-            Raylib_cs.Raylib.DrawMesh(_meshes[item.Mesh], _material, Matrix4x4.Transpose(world));
+            var c = (item.Material ?? _plain).Color * item.Color;
+            _fallback.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
+            Raylib_cs.Raylib.DrawMesh(_meshes.Get(item.Mesh), _fallback, Matrix4x4.Transpose(item.World * MirrorZ));
+            DrawCalls++;
         }
-        Raylib_cs.Raylib.EndMode3D();
+    }
+
+    // The world matrix for GL (column vectors), with the tint in the bottom row the shader takes back out.
+    static Matrix4x4 Instance(in MeshDraw item)
+    {
+        var m = Matrix4x4.Transpose(item.World * MirrorZ);
+        m.M41 = item.Color.R;
+        m.M42 = item.Color.G;
+        m.M43 = item.Color.B;
+        m.M44 = item.Color.A;
+        return m;
+    }
+
+    static void SetFrameUniforms(ShaderProgram shader, RenderList list)
+    {
+        var sun = list.SunDirection.LengthSquared() > 1e-12f ? Vector3.Normalize(list.SunDirection) : -Vector3.UnitY;
+        shader.Set("sunDirection", Mirror(sun));
+        shader.Set("sunColor", list.SunColor);
+        shader.Set("ambientColor", list.Ambient);
+        shader.Set("viewPosition", Mirror(list.Camera.Position));
+        var fog = list.Fog;
+        shader.Set("fogEnabled", fog.Enabled ? 1f : 0f);
+        shader.Set("fogColor", fog.Color);
+        shader.Set("fogRange", new Vector2(fog.Start, fog.End));
+    }
+
+    // GL projection with the camera's own clip planes, in the library's matrix layout (M[row][column]).
+    static Matrix4x4 Projection(in CameraView view, int width, int height)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        float near = Math.Max(view.Near, 1e-4f), far = Math.Max(view.Far, near + 1e-3f);
+        var p = new Matrix4x4();
+        if (view.Orthographic)
+        {
+            float top = Math.Max(view.OrthographicSize, 1e-4f), right = top * aspect;
+            p.M11 = 1f / right;
+            p.M22 = 1f / top;
+            p.M33 = -2f / (far - near);
+            p.M34 = -(far + near) / (far - near);
+            p.M44 = 1f;
+        }
+        else
+        {
+            float f = 1f / MathF.Tan(Math.Clamp(view.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+            p.M11 = f / aspect;
+            p.M22 = f;
+            p.M33 = (far + near) / (near - far);
+            p.M34 = 2f * far * near / (near - far);
+            p.M43 = -1f;
+        }
+        return p;
+    }
+
+    /// <summary>Draws the immediate labels and textures over everything; call after the UI.</summary>
+    public void DrawOverlay(RenderList list)
+    {
+        EnsureReady();
+        foreach (var item in list.Immediate)
+        {
+            if (item.Text != null) DrawLabel(item);
+            else if (item.Texture != null)
+            {
+                var tex = Textures.Get(item.Texture);
+                Raylib_cs.Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height),
+                    new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height), Vector2.Zero, 0f, ToRl(item.Color));
+            }
+        }
+        Textures.EndFrame();
+    }
+
+    void DrawLabel(in ImmediateItem item)
+    {
+        if (item.Text!.Length == 0) return;
+        float size = item.FontSize;
+        var measured = _font.Measure(item.Text, size);
+        var r = item.Rect;
+        int column = (int)item.Alignment % 3, row = (int)item.Alignment / 3;
+        float x = column switch { 0 => r.X, 1 => r.X + (r.Width - measured.X) / 2f, _ => r.X + r.Width - measured.X };
+        float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - measured.Y) / 2f, _ => r.Y + r.Height - measured.Y };
+        _font.Draw(item.Text, new Vector2(MathF.Round(x), MathF.Round(y)), size, ToRl(item.Color));
     }
 
     static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
@@ -66,8 +250,17 @@ internal sealed class RaylibRenderer : IDisposable
     public void Dispose()
     {
         if (!_ready) return;
-        foreach (var mesh in _meshes.Values) Raylib_cs.Raylib.UnloadMesh(mesh);
-        _meshes.Clear();
+        _meshes.Dispose();
+        Textures.Dispose();
+        _font.Dispose();
+        _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
+        Raylib_cs.Raylib.UnloadMaterial(_material);
+        Raylib_cs.Raylib.UnloadMaterial(_fallback);
+        foreach (var s in _shaders.Values) s.Dispose();
+        _shaders.Clear();
+        _batches.Clear();
+        _order.Clear();
         _ready = false;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Furrowdale.Platform.Audio;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.Storage;
@@ -7,11 +8,13 @@ namespace Furrowdale.Platform.Raylib;
 
 /// <summary>
 /// Runs the engine in a window: polls the keyboard and mouse into the engine's input, steps one frame
-/// per rendered frame, draws the render list and paces to the target frame rate.
+/// per rendered frame, draws the render list, makes the audio device follow the engine's voices and
+/// paces to the target frame rate. Without an audio device the game runs silently.
 /// </summary>
 public sealed class WindowHost : IDisposable
 {
     readonly RaylibRenderer _renderer = new();
+    readonly RaylibAudio _audio;
     int _pacedRate = int.MinValue;
 
     public WindowHost(string title, int width = 1280, int height = 720)
@@ -20,6 +23,7 @@ public sealed class WindowHost : IDisposable
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib_cs.Raylib.InitWindow(width, height, title);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);   // Esc is back and pause, never quit
+        _audio = new RaylibAudio();
         StaticResets.RunAll();
         App.LaunchLinks = true;
         Engine = new Engine();
@@ -34,6 +38,12 @@ public sealed class WindowHost : IDisposable
     public Action<WindowHost>? BeforeFrame { get; set; }
 
     public int FramesRun { get; private set; }
+
+    /// <summary>Whether sound reaches a device; false where none could be opened.</summary>
+    public bool HasAudioDevice => _audio.IsReady;
+
+    /// <summary>Draw calls of the last frame's 3D pass.</summary>
+    public int DrawCalls => _renderer.DrawCalls;
 
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run(int maxFrames = int.MaxValue)
@@ -52,8 +62,10 @@ public sealed class WindowHost : IDisposable
             Engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             Raylib_cs.Raylib.BeginDrawing();
             _renderer.Draw(Engine.RenderList);
+            _renderer.DrawOverlay(Engine.RenderList);
             AfterDraw?.Invoke(this);
             Raylib_cs.Raylib.EndDrawing();
+            _audio.Sync(Engine.GetModule<AudioModule>());
             FramesRun++;
         }
     }
@@ -117,6 +129,7 @@ public sealed class WindowHost : IDisposable
     {
         Engine.Dispose();
         StaticResets.RunAll();
+        _audio.Dispose();
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -8,5 +8,6 @@ internal static class EngineModules
     public static IEnumerable<EngineModule> CreateDefaults()
     {
         yield return new RenderModule();
+        yield return new Audio.AudioModule();
     }
 }

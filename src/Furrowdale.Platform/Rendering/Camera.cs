@@ -2,7 +2,11 @@ using Furrowdale.Platform.Objects;
 
 namespace Furrowdale.Platform.Rendering;
 
-/// <summary>A camera; the most recently enabled one with the highest depth draws the 3D scene.</summary>
+/// <summary>
+/// A camera looking along its object's forward axis: perspective with a vertical field of view in
+/// degrees, or orthographic showing 2 x <see cref="OrthographicSize"/> metres from bottom to top. The
+/// enabled camera with the highest depth (the last enabled of equals) draws the 3D scene.
+/// </summary>
 public sealed class Camera : Component
 {
     public float FieldOfView = 60f;
@@ -11,6 +15,7 @@ public sealed class Camera : Component
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
     public float Depth;
+    public Color BackgroundColor = new(0.53f, 0.75f, 0.92f);
 
     public static Camera? Main => Engine.Current.GetModule<RenderModule>()?.MainCamera;
 

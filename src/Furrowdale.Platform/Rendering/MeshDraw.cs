@@ -2,10 +2,11 @@ using System.Numerics;
 
 namespace Furrowdale.Platform.Rendering;
 
-/// <summary>One primitive to draw: its world matrix (row vectors) and colour.</summary>
+/// <summary>One primitive to draw: its world matrix (row vectors), its material (null: plain white) and a tint.</summary>
 public struct MeshDraw
 {
     public PrimitiveKind Mesh;
     public Matrix4x4 World;
+    public Material? Material;
     public Color Color;
 }

@@ -1,13 +1,21 @@
+using System.Numerics;
 using Furrowdale.Platform.Objects;
 
 namespace Furrowdale.Platform.Rendering;
 
-/// <summary>Draws a primitive with the object's transform while active.</summary>
+/// <summary>
+/// Draws a primitive with the object's transform while active, in its <see cref="Material"/> (shared by
+/// reference; null draws plain white) multiplied by its own <see cref="Color"/>.
+/// </summary>
 public sealed class MeshRenderer : Component
 {
     public PrimitiveKind Mesh = PrimitiveKind.Box;
+    public Material? Material;
     public Color Color = Color.White;
-    internal int Slot = -1;
+
+    [NonSerialized] internal int Slot = -1;
+    [NonSerialized] internal int WorldVersion = -1;
+    [NonSerialized] internal Matrix4x4 World;
 
     protected override void OnEnabled() => Engine.Current.GetModule<RenderModule>()?.Add(this);
     protected override void OnDisabled() => Engine.Current.GetModule<RenderModule>()?.Remove(this);

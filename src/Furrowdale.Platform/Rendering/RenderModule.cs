@@ -1,12 +1,13 @@
-using System.Numerics;
-
 namespace Furrowdale.Platform.Rendering;
 
-/// <summary>Collects the active renderers and the main camera into the frame's render list.</summary>
+/// <summary>Collects the main camera, the sun, the active renderers and the immediate layer into the frame's render list.</summary>
 public sealed class RenderModule : EngineModule
 {
     readonly List<MeshRenderer> _renderers = new(1024);
     readonly List<Camera> _cameras = new();
+    readonly List<Light> _lights = new();
+
+    public ImmediateLayer Immediate { get; } = new();
 
     public Camera? MainCamera
     {
@@ -18,6 +19,11 @@ public sealed class RenderModule : EngineModule
             return best;
         }
     }
+
+    /// <summary>The light enabled last, or null for the default sun.</summary>
+    public Light? Sun => _lights.Count == 0 ? null : _lights[^1];
+
+    public int RendererCount => _renderers.Count;
 
     internal void Add(MeshRenderer r)
     {
@@ -38,8 +44,13 @@ public sealed class RenderModule : EngineModule
 
     internal void AddCamera(Camera c) => _cameras.Add(c);
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
+    internal void AddLight(Light l) => _lights.Add(l);
+    internal void RemoveLight(Light l) => _lights.Remove(l);
 
-    /// <summary>Phase 7: the main camera's view and every active renderer.</summary>
+    /// <summary>Phase 1: starts the frame's immediate items.</summary>
+    protected internal override void OnInput() => Immediate.BeginFrame();
+
+    /// <summary>Phase 7: the main camera's view, the lighting, every active renderer, then the immediate items.</summary>
     protected internal override void BuildRenderList(RenderList list)
     {
         var cam = MainCamera;
@@ -47,6 +58,7 @@ public sealed class RenderModule : EngineModule
         {
             var t = cam.Transform;
             list.HasCamera = true;
+            list.ClearColor = cam.BackgroundColor;
             list.Camera = new CameraView
             {
                 Position = t.Position,
@@ -59,13 +71,32 @@ public sealed class RenderModule : EngineModule
                 Far = cam.FarClip,
             };
         }
+        var sun = Sun;
+        list.SunDirection = sun != null ? sun.Transform.Forward : RenderList.DefaultSunDirection;
+        list.SunColor = sun != null ? sun.Color * new Color(sun.Intensity, sun.Intensity, sun.Intensity) : RenderList.DefaultSunColor;
+        list.Ambient = Lighting.Ambient;
+        list.Fog = Lighting.Fog;
+
+        var meshes = list.Meshes;
+        if (meshes.Capacity < _renderers.Count) meshes.Capacity = _renderers.Count;
         foreach (var r in _renderers)
-            list.Meshes.Add(new MeshDraw { Mesh = r.Mesh, World = r.Transform.LocalToWorld, Color = r.Color });
+        {
+            var transform = r.Transform;
+            if (r.WorldVersion != transform.Version)
+            {
+                r.World = transform.LocalToWorld;
+                r.WorldVersion = transform.Version;
+            }
+            meshes.Add(new MeshDraw { Mesh = r.Mesh, World = r.World, Material = r.Material, Color = r.Color });
+        }
+        Immediate.Flush(list);
     }
 
     protected internal override void Shutdown()
     {
         _renderers.Clear();
         _cameras.Clear();
+        _lights.Clear();
+        Immediate.Clear();
     }
 }

@@ -1,24 +1,22 @@
 namespace Furrowdale.Platform.Rendering;
 
 /// <summary>
-/// An image made in code: RGBA bytes in managed memory, rows top to bottom. The back end uploads it the
-/// first time it is drawn and again whenever <see cref="Version"/> changes (after <see cref="Apply"/>).
+/// An image made in code: RGBA bytes in managed memory (4 a pixel, rows top to bottom), so headless runs
+/// see the same pixels as the window. Every change bumps <see cref="Version"/> and grows
+/// <see cref="ChangedRegion"/>; the back end uploads the texture the first time it is drawn and after
+/// that only the changed region, which it then takes back to empty.
 /// </summary>
 public sealed class Texture2D
 {
     static int _nextId;
+    PixelRect _changed;
 
     public Texture2D(int width, int height, string name = "Texture")
+        : this(width, height, new byte[Math.Max(0, width) * Math.Max(0, height) * 4], name)
     {
-        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
-        Id = Interlocked.Increment(ref _nextId);
-        Width = width;
-        Height = height;
-        Name = name;
-        Pixels = new byte[width * height * 4];
     }
 
-    /// <summary>Wraps the given RGBA bytes (width × height × 4, rows top to bottom); the array is used as it is.</summary>
+    /// <summary>Wraps the given RGBA bytes (width x height x 4, rows top to bottom); the array is used as it is.</summary>
     public Texture2D(int width, int height, byte[] rgba, string name = "Texture")
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A texture needs a positive size");
@@ -28,6 +26,7 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         Pixels = rgba;
+        _changed = Bounds;
     }
 
     /// <summary>Unique for the life of the process; the back end keys its GPU copy by it.</summary>
@@ -35,26 +34,24 @@ public sealed class Texture2D
     public int Width { get; }
     public int Height { get; }
     public string Name { get; set; }
+    public PixelRect Bounds => new(0, 0, Width, Height);
 
-    /// <summary>RGBA, 4 bytes a pixel, row 0 at the top.</summary>
+    /// <summary>RGBA, 4 bytes a pixel, row 0 at the top. After writing here, call <see cref="MarkChanged(PixelRect)"/>.</summary>
     public byte[] Pixels { get; }
 
-    /// <summary>Bumped by <see cref="Apply"/>; the back end re-uploads when it changes.</summary>
+    /// <summary>Bumped by every change of the pixels.</summary>
     public int Version { get; private set; }
+
+    /// <summary>Everything changed since the back end last took the changes; empty when nothing did.</summary>
+    public PixelRect ChangedRegion => _changed;
 
     /// <summary>Bilinear filtering when drawn scaled; false draws hard pixels.</summary>
     public bool Smooth { get; set; } = true;
 
-    public void SetPixel(int x, int y, Color color)
-    {
-        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
-        int i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(color.R);
-        Pixels[i + 1] = ToByte(color.G);
-        Pixels[i + 2] = ToByte(color.B);
-        Pixels[i + 3] = ToByte(color.A);
-    }
+    /// <summary>What a material shows for texture coordinates outside 0..1.</summary>
+    public TextureWrap Wrap { get; set; } = TextureWrap.Repeat;
 
+    /// <summary>The pixel, with coordinates clamped to the texture.</summary>
     public Color GetPixel(int x, int y)
     {
         x = Math.Clamp(x, 0, Width - 1);
@@ -63,20 +60,73 @@ public sealed class Texture2D
         return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
     }
 
-    public void Fill(Color color)
+    /// <summary>Sets one pixel; outside the texture nothing happens.</summary>
+    public void SetPixel(int x, int y, Color color)
     {
-        byte r = ToByte(color.R), g = ToByte(color.G), b = ToByte(color.B), a = ToByte(color.A);
-        for (int i = 0; i < Pixels.Length; i += 4)
-        {
-            Pixels[i] = r;
-            Pixels[i + 1] = g;
-            Pixels[i + 2] = b;
-            Pixels[i + 3] = a;
-        }
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
+        Put((y * Width + x) * 4, color);
+        MarkChanged(new PixelRect(x, y, 1, 1));
     }
 
-    /// <summary>Marks the pixels as changed so the back end uploads them again.</summary>
-    public void Apply() => Version++;
+    /// <summary>Fills a rectangle (clipped to the texture) with one colour.</summary>
+    public void FillRect(PixelRect rect, Color color)
+    {
+        var r = rect.Intersect(Bounds);
+        if (r.IsEmpty) return;
+        uint packed = BitConverter.ToUInt32(stackalloc byte[] { ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A) });
+        var all = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(Pixels.AsSpan());
+        for (int y = r.Y; y < r.Bottom; y++) all.Slice(y * Width + r.X, r.Width).Fill(packed);
+        MarkChanged(r);
+    }
+
+    public void Fill(Color color) => FillRect(Bounds, color);
+
+    /// <summary>
+    /// Copies a block of RGBA pixels (rect.Width x rect.Height, rows from the top) into the rectangle;
+    /// the part outside the texture is dropped.
+    /// </summary>
+    public void SetPixels(PixelRect rect, ReadOnlySpan<byte> rgba)
+    {
+        if (rect.IsEmpty) return;
+        if (rgba.Length < rect.Width * rect.Height * 4)
+            throw new ArgumentException($"{rect.Width} x {rect.Height} pixels need {rect.Width * rect.Height * 4} bytes, got {rgba.Length}", nameof(rgba));
+        var r = rect.Intersect(Bounds);
+        if (r.IsEmpty) return;
+        for (int y = r.Y; y < r.Bottom; y++)
+        {
+            var from = rgba.Slice(((y - rect.Y) * rect.Width + (r.X - rect.X)) * 4, r.Width * 4);
+            from.CopyTo(Pixels.AsSpan((y * Width + r.X) * 4, r.Width * 4));
+        }
+        MarkChanged(r);
+    }
+
+    /// <summary>Records that pixels in the rectangle were written through <see cref="Pixels"/>.</summary>
+    public void MarkChanged(PixelRect rect)
+    {
+        var r = rect.Intersect(Bounds);
+        if (r.IsEmpty) return;
+        _changed = _changed.Union(r);
+        Version++;
+    }
+
+    /// <summary>Marks every pixel as changed, so the whole texture is uploaded again.</summary>
+    public void Apply() => MarkChanged(Bounds);
+
+    /// <summary>The region changed since the last call, which is then forgotten; the back end calls it when it uploads.</summary>
+    public PixelRect TakeChanges()
+    {
+        var r = _changed;
+        _changed = PixelRect.Empty;
+        return r;
+    }
+
+    void Put(int i, Color c)
+    {
+        Pixels[i] = ToByte(c.R);
+        Pixels[i + 1] = ToByte(c.G);
+        Pixels[i + 2] = ToByte(c.B);
+        Pixels[i + 3] = ToByte(c.A);
+    }
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }

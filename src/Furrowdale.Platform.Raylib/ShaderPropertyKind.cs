@@ -1,0 +1,8 @@
+namespace Furrowdale.Platform.Raylib;
+
+internal enum ShaderPropertyKind
+{
+    Float,
+    Color,
+    Texture,
+}

@@ -1,0 +1,8 @@
+namespace Furrowdale.Platform.Audio;
+
+public enum VoiceState
+{
+    Playing,
+    Paused,
+    Stopped,
+}
