@@ -224,6 +224,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                     new Rectangle(item.Rect.X, item.Rect.Y, item.Rect.Width, item.Rect.Height), Vector2.Zero, 0f, ToRl(item.Color));
             }
         }
+        Rlgl.DrawRenderBatchActive();   // flush now, so a capture before the swap sees the overlay
         Textures.EndFrame();
     }
 

@@ -36,4 +36,26 @@ public sealed record Probe(string Name, int X, int Y, int Width, int Height, Fun
         bool ok = Math.Abs(mr - r) <= tolerance && Math.Abs(mg - g) <= tolerance && Math.Abs(mb - b) <= tolerance;
         return ok ? null : $"{p.Name}: mean colour ({mr:0.00}, {mg:0.00}, {mb:0.00}) is not near ({r:0.00}, {g:0.00}, {b:0.00})";
     });
+
+    /// <summary>One channel (0 red, 1 green, 2 blue) of the region's mean colour leads the other two by a margin (0..1).</summary>
+    public static Probe Dominant(string name, int x, int y, int w, int h, int channel, float margin) => new(name, x, y, w, h, (px, width, height, p) =>
+    {
+        var sum = new double[3];
+        int n = 0;
+        for (int yy = Math.Max(0, p.Y); yy < Math.Min(height, p.Y + p.Height); yy++)
+            for (int xx = Math.Max(0, p.X); xx < Math.Min(width, p.X + p.Width); xx++)
+            {
+                int i = (yy * width + xx) * 4;
+                for (int c = 0; c < 3; c++) sum[c] += px[i + c];
+                n++;
+            }
+        if (n == 0) return $"{p.Name} is outside the frame";
+        var mean = sum.Select(v => v / n / 255).ToArray();
+        bool ok = Enumerable.Range(0, 3).All(c => c == channel || mean[channel] - mean[c] >= margin);
+        string[] names = { "red", "green", "blue" };
+        return ok ? null : $"{p.Name}: mean colour ({mean[0]:0.00}, {mean[1]:0.00}, {mean[2]:0.00}) is not {names[channel]} enough";
+    });
+
+    /// <summary>A square of the given half-size around a point.</summary>
+    public static (int X, int Y, int W, int H) Around((int X, int Y) point, int half) => (point.X - half, point.Y - half, half * 2, half * 2);
 }

@@ -9,6 +9,7 @@ public sealed class SmokeScript
     readonly string _outDir;
     readonly List<string> _failures;
     readonly List<(string Name, int Frame, Probe[] Probes, Action? Before)> _moments = new();
+    readonly List<(int Frame, Action Action)> _actions = new();
 
     public SmokeScript(WindowHost host, string outDir, List<string> failures)
     {
@@ -19,7 +20,19 @@ public sealed class SmokeScript
 
     public int LastFrame => _moments.Count == 0 ? 0 : _moments.Max(m => m.Frame);
 
+    /// <summary>A PNG and probes after the given frame is drawn; <paramref name="before"/> runs before that frame is stepped.</summary>
     public void Moment(string name, int atFrame, Probe[] probes, Action? before = null) => _moments.Add((name, atFrame, probes, before));
+
+    /// <summary>Runs a scripted step (load a scene, press a key ...) before the given frame is stepped.</summary>
+    public void At(int frame, Action action) => _actions.Add((frame, action));
+
+    public void BeforeFrame(WindowHost host)
+    {
+        foreach (var (frame, action) in _actions)
+            if (frame == host.FramesRun) action();
+        foreach (var m in _moments)
+            if (m.Frame == host.FramesRun) m.Before?.Invoke();
+    }
 
     public void AfterDraw(WindowHost host)
     {
