@@ -1,0 +1,8 @@
+namespace Furrowdale.Platform.Packages.Analytics;
+
+public enum ParameterKind
+{
+    String,
+    Long,
+    Double,
+}
