@@ -8,6 +8,7 @@ internal static class EngineModules
     public static IEnumerable<EngineModule> CreateDefaults()
     {
         yield return new RenderModule();
+        yield return new Physics.PhysicsModule();
         yield return new Audio.AudioModule();
         yield return new Packages.Analytics.AnalyticsModule();
         yield return new Packages.Ads.LocalAdModule();

@@ -83,6 +83,7 @@ public abstract class Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
     protected internal virtual void OnContactEnter(Collision contact) { }
+    protected internal virtual void OnContactStay(Collision contact) { }
     protected internal virtual void OnContactExit(Collision contact) { }
 
     internal void InvokeCreate() => OnCreate();

@@ -1,0 +1,18 @@
+using System.Numerics;
+
+namespace Furrowdale.Platform.Physics;
+
+/// <summary>A box turned with its object's yaw; pitch and roll are ignored.</summary>
+public sealed class BoxCollider : Collider
+{
+    public Vector3 Size = Vector3.One;
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var c = t.TransformPoint(Center);
+        var half = Vector3.Abs(Size * t.LossyScale) * 0.5f;
+        YawOf(t.Rotation, out float cos, out float sin);
+        return WorldShape.Rect(c.X, c.Z, cos, sin, half.X, half.Z, c.Y - half.Y, c.Y + half.Y);
+    }
+}

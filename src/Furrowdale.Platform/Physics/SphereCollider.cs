@@ -1,0 +1,17 @@
+using System.Numerics;
+
+namespace Furrowdale.Platform.Physics;
+
+public sealed class SphereCollider : Collider
+{
+    public float Radius = 0.5f;
+
+    internal override WorldShape ComputeShape()
+    {
+        var t = Transform;
+        var c = t.TransformPoint(Center);
+        var s = Vector3.Abs(t.LossyScale);
+        float r = MathF.Abs(Radius) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        return WorldShape.Round(c.X, c.Z, 0f, c.Y, c.Y, r);
+    }
+}
