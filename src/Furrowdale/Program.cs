@@ -1,4 +1,5 @@
 using Furrowdale.Content;
+using Furrowdale.Platform.Packages.Network;
 using Furrowdale.Platform.Raylib;
 using Furrowdale.Platform.Scenes;
 using Furrowdale.Platform.Storage;
@@ -11,6 +12,7 @@ public static class Program
     {
         Log.Info("Furrowdale starting; data folder " + DataFolder.Path);
         using var host = new WindowHost("Furrowdale", 1280, 720);
+        DesktopReachability.Install();     // after the host: its start resets the engine's statics
         GameBoot.Register(host.Engine);
         SceneLoader.LoadAsync(GameBoot.FirstScene);
         host.Run();

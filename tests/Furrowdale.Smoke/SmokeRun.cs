@@ -32,6 +32,7 @@ public static class SmokeRun
             host.Engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
             script.At(32, () => SceneLoader.LoadAsync(GalleryScene.Name));
             script.Moment("gallery", atFrame: 90, probes: GalleryProbes(1280, 720));
+            AdMoments.Add(script, from: 100, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);

@@ -53,5 +53,8 @@ internal sealed class LocalAdModule : EngineModule
     /// <summary>Phase 5: the placeholder's countdown, in real time.</summary>
     protected internal override void Animate(float deltaTime, float unscaledDeltaTime) => LocalAdNetwork.Advance(unscaledDeltaTime);
 
+    /// <summary>Phase 7, after the renderer's own items: the placeholders, drawn over everything else.</summary>
+    protected internal override void BuildRenderList(Rendering.RenderList list) => AdPlaceholderPainter.Paint(list.Immediate);
+
     static bool Contains(System.Drawing.RectangleF r, Vector2 p) => p.X >= r.Left && p.X <= r.Right && p.Y >= r.Top && p.Y <= r.Bottom;
 }

@@ -225,6 +225,36 @@ public sealed class LocalAdNetworkTests
         Assert.Null(LocalAdNetwork.Shown);
     }
 
+    [Fact]
+    public void The_placeholders_are_drawn_over_the_frame_while_up()
+    {
+        using var host = Start();
+        LocalAdNetwork.Settings.RewardedLength = 0.5f;
+        IEnumerable<string?> Labels() => host.Engine.RenderList.Immediate.Select(i => i.Text).Where(t => t != null);
+        LocalAdNetwork.CreateMRec("mrec-local", AdViewPosition.Centered);
+        LocalAdNetwork.LoadRewardedAd(Unit);
+        host.RunFrame();
+        Assert.DoesNotContain("MREC placeholder", Labels());
+
+        LocalAdNetwork.ShowMRec("mrec-local");
+        host.RunFrame();
+        Assert.Contains("MREC placeholder", Labels());
+        LocalAdNetwork.HideMRec("mrec-local");
+
+        LocalAdNetwork.ShowRewardedAd(Unit);
+        host.RunFrame();
+        Assert.Contains("Placeholder ad: Rewarded video", Labels());
+        Assert.Contains("Reward in 1 s", Labels());
+        Assert.Contains("Close (Esc)", Labels());
+        host.RunFrames(30);
+        Assert.Contains("Reward earned: Close", Labels());
+        Assert.DoesNotContain("MREC placeholder", Labels());
+
+        LocalAdNetwork.CloseShownAd();
+        host.RunFrame();
+        Assert.Empty(Labels());
+    }
+
     [Theory]
     [InlineData(1280, 720, AdViewPosition.Centered, 490f, 235f, 300f, 250f)]
     [InlineData(1920, 1080, AdViewPosition.BottomCenter, 735f, 687f, 450f, 375f)]
