@@ -255,6 +255,25 @@ public sealed class LocalAdNetworkTests
         Assert.Empty(Labels());
     }
 
+    [Fact]
+    public void The_debugger_lists_the_units_and_esc_closes_it()
+    {
+        using var host = Start();
+        LocalAdNetwork.Settings.SetFill(AdFormat.Interstitial, AdFill.NoFill);
+        LocalAdNetwork.LoadInterstitial("inter-local");
+        host.RunFrame();
+        LocalAdNetwork.ShowMediationDebugger();
+        host.RunFrame();
+        var labels = host.Engine.RenderList.Immediate.Select(i => i.Text).Where(t => t != null).ToList();
+        Assert.Contains("Mediation debugger (Esc closes)", labels);
+        Assert.Contains(labels, l => l!.StartsWith("Interstitial \"inter-local\": ready no") && l.EndsWith("failures 1, last error NoFill"));
+
+        host.Engine.Input.Incoming.KeysHeld.Add(Key.Escape);
+        host.RunFrame();
+        Assert.False(LocalAdNetwork.IsDebuggerVisible);
+        Assert.False(host.Engine.Input.GetKeyDown(Key.Escape));
+    }
+
     [Theory]
     [InlineData(1280, 720, AdViewPosition.Centered, 490f, 235f, 300f, 250f)]
     [InlineData(1920, 1080, AdViewPosition.BottomCenter, 735f, 687f, 450f, 375f)]
