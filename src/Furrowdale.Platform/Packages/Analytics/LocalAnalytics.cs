@@ -37,7 +37,8 @@ public static partial class LocalAnalytics
 
     public static void LogEvent(string name) => Write(name, Array.Empty<Parameter>());
 
-    public static void LogEvent(string name, params Parameter[] parameters) => Write(name, parameters ?? Array.Empty<Parameter>());
+    public static void LogEvent(string name, params Parameter[] parameters) =>
+        Write(name, parameters == null ? Array.Empty<Parameter>() : Array.FindAll(parameters, p => p != null));
 
     internal static void AnswerChecks()
     {
