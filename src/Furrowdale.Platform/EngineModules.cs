@@ -9,6 +9,7 @@ internal static class EngineModules
     {
         yield return new RenderModule();
         yield return new Physics.PhysicsModule();
+        yield return new Animation.AnimationModule();
         yield return new Audio.AudioModule();
         yield return new Packages.Analytics.AnalyticsModule();
         yield return new Packages.Ads.LocalAdModule();

@@ -1,0 +1,13 @@
+namespace Furrowdale.Platform.Animation;
+
+public enum ConditionMode
+{
+    /// <summary>A bool is true or a trigger is set.</summary>
+    If,
+    /// <summary>A bool is false.</summary>
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEquals,
+}
