@@ -10,6 +10,8 @@ internal static class EngineModules
         yield return new RenderModule();
         yield return new Physics.PhysicsModule();
         yield return new Animation.AnimationModule();
+        yield return new Effects.EffectsModule();
+        yield return new Navigation.NavigationModule();
         yield return new Audio.AudioModule();
         yield return new Packages.Analytics.AnalyticsModule();
         yield return new Packages.Ads.LocalAdModule();
