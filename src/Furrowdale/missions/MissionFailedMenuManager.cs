@@ -1,0 +1,8 @@
+using Furrowdale.Platform.Objects;
+
+namespace Furrowdale.Missions;
+
+/// <summary>The failed screen of a gameplay scene. The coordinator switches its object on and off.</summary>
+public sealed class MissionFailedMenuManager : Component
+{
+}
