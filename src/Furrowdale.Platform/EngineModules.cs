@@ -8,6 +8,8 @@ internal static class EngineModules
     public static IEnumerable<EngineModule> CreateDefaults()
     {
         yield return new RenderModule();
+        yield return new UI.UiModule();
+        yield return new Tweens.TweenModule();
         yield return new Physics.PhysicsModule();
         yield return new Animation.AnimationModule();
         yield return new Effects.EffectsModule();

@@ -1,40 +1,183 @@
 using System.Numerics;
+using Furrowdale.Platform.Rendering;
 
 namespace Furrowdale.Platform.Input;
 
 /// <summary>
-/// One immutable input frame per rendered frame: the device snapshot fed by the host, plus this frame's
-/// edges (pressed, released) against the previous one.
+/// One input frame per rendered frame: the device snapshot fed by the host (or by <see cref="Script"/>),
+/// plus this frame's edges against the previous one. On top of the devices: virtual axes and buttons,
+/// virtual keys held by on-screen buttons, the mouse as a touch and the tilt stand-in.
+/// Virtual keys pressed by on-screen buttons in phase 3 count for the same frame.
 /// </summary>
 public sealed class InputState
 {
     readonly InputSnapshot _incoming = new();
     readonly InputSnapshot _current = new();
     readonly InputSnapshot _previous = new();
+    readonly Dictionary<Key, HashSet<object>> _virtualKeys = new();
+    readonly Dictionary<string, HashSet<object>> _virtualButtons = new(StringComparer.Ordinal);
+    readonly HashSet<string> _buttonsNow = new(StringComparer.Ordinal);
+    readonly HashSet<string> _buttonsBefore = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Dictionary<object, float>> _virtualAxes = new(StringComparer.Ordinal);
+
+    static readonly Dictionary<string, Key[]> ButtonKeys = new(StringComparer.Ordinal)
+    {
+        ["Action"] = new[] { Key.E },
+        ["Undo"] = new[] { Key.Z },
+        ["Hint"] = new[] { Key.F },
+        ["Cancel"] = new[] { Key.Escape },
+        ["Brake"] = new[] { Key.Space },
+        ["Submit"] = new[] { Key.Enter },
+    };
+
+    public InputState() => Script = new ScriptedInput();
 
     /// <summary>The snapshot the host fills before the next frame; it is taken in phase 1.</summary>
     public InputSnapshot Incoming => _incoming;
 
     public InputSnapshot Current => _current;
 
+    /// <summary>Scripted devices for tests and the smoke run: what it holds overrides the host's poll.</summary>
+    public ScriptedInput Script { get; }
+
+    /// <summary>No effect on the desktop: the pointer is never captured, so a swipe can still be measured.</summary>
+    public bool CursorLocked { get; set; }
+
     internal void BeginFrame()
     {
+        Script.Apply(_incoming);
         _previous.CopyFrom(_current);
         _current.CopyFrom(_incoming);
         _incoming.Typed.Clear();
         _incoming.Wheel = 0f;
+        foreach (var (key, holders) in _virtualKeys)
+            if (holders.Count > 0) _current.KeysHeld.Add(key);
+        _buttonsBefore.Clear();
+        _buttonsBefore.UnionWith(_buttonsNow);
+        RefreshButtons();
     }
+
+    // ---- keys ----
 
     public bool GetKey(Key key) => _current.KeysHeld.Contains(key);
     public bool GetKeyDown(Key key) => _current.KeysHeld.Contains(key) && !_previous.KeysHeld.Contains(key);
     public bool GetKeyUp(Key key) => !_current.KeysHeld.Contains(key) && _previous.KeysHeld.Contains(key);
 
+    /// <summary>Holds a key on behalf of <paramref name="source"/> (an on-screen button) until released; it counts from this frame.</summary>
+    public void HoldVirtualKey(Key key, object source)
+    {
+        if (key == Key.None) return;
+        if (!_virtualKeys.TryGetValue(key, out var holders)) _virtualKeys[key] = holders = new HashSet<object>();
+        holders.Add(source);
+        _current.KeysHeld.Add(key);
+        RefreshButtons();
+    }
+
+    public void ReleaseVirtualKey(Key key, object source)
+    {
+        if (!_virtualKeys.TryGetValue(key, out var holders) || !holders.Remove(source) || holders.Count > 0) return;
+        if (!_incoming.KeysHeld.Contains(key)) _current.KeysHeld.Remove(key);
+        RefreshButtons();
+    }
+
+    // ---- virtual buttons: names over keys (Action E, Undo Z, Hint F, Cancel Esc, Brake Space, Submit Enter) ----
+
+    public bool GetButton(string name) => _buttonsNow.Contains(name);
+    public bool GetButtonDown(string name) => _buttonsNow.Contains(name) && !_buttonsBefore.Contains(name);
+    public bool GetButtonUp(string name) => !_buttonsNow.Contains(name) && _buttonsBefore.Contains(name);
+
+    public void HoldVirtualButton(string name, object source)
+    {
+        if (!_virtualButtons.TryGetValue(name, out var holders)) _virtualButtons[name] = holders = new HashSet<object>();
+        holders.Add(source);
+        RefreshButtons();
+    }
+
+    public void ReleaseVirtualButton(string name, object source)
+    {
+        if (_virtualButtons.TryGetValue(name, out var holders) && holders.Remove(source)) RefreshButtons();
+    }
+
+    void RefreshButtons()
+    {
+        _buttonsNow.Clear();
+        foreach (var (name, keys) in ButtonKeys)
+            foreach (var k in keys)
+                if (_current.KeysHeld.Contains(k)) _buttonsNow.Add(name);
+        foreach (var (name, holders) in _virtualButtons)
+            if (holders.Count > 0) _buttonsNow.Add(name);
+    }
+
+    // ---- virtual axes ----
+
+    /// <summary>
+    /// -1..1. "Horizontal": A/Left -1, D/Right +1; "Vertical": S/Down -1, W/Up +1; each plus what on-screen
+    /// sources feed it. Any other name ("Mouse X", "Steering" ...) is only what sources feed.
+    /// </summary>
+    public float GetAxis(string name)
+    {
+        float v = name switch
+        {
+            "Horizontal" => KeyAxis(Key.A, Key.Left, Key.D, Key.Right),
+            "Vertical" => KeyAxis(Key.S, Key.Down, Key.W, Key.Up),
+            _ => 0f,
+        };
+        if (_virtualAxes.TryGetValue(name, out var sources))
+            foreach (var s in sources.Values) v += s;
+        return Math.Clamp(v, -1f, 1f);
+    }
+
+    float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
+    {
+        float v = 0f;
+        if (GetKey(neg1) || GetKey(neg2)) v -= 1f;
+        if (GetKey(pos1) || GetKey(pos2)) v += 1f;
+        return v;
+    }
+
+    /// <summary>Feeds a value into an axis on behalf of a source until it is cleared or set again.</summary>
+    public void SetVirtualAxis(string name, object source, float value)
+    {
+        if (!_virtualAxes.TryGetValue(name, out var sources)) _virtualAxes[name] = sources = new Dictionary<object, float>();
+        sources[source] = float.IsFinite(value) ? value : 0f;
+    }
+
+    public void ClearVirtualAxis(string name, object source)
+    {
+        if (_virtualAxes.TryGetValue(name, out var sources)) sources.Remove(source);
+    }
+
+    // ---- pointer ----
+
     public Vector2 MousePosition => _current.MousePosition;
     public Vector2 MouseDelta => _current.MousePosition - _previous.MousePosition;
-    public bool GetMouseButton(int button) => _current.MouseButtons[button];
-    public bool GetMouseButtonDown(int button) => _current.MouseButtons[button] && !_previous.MouseButtons[button];
-    public bool GetMouseButtonUp(int button) => !_current.MouseButtons[button] && _previous.MouseButtons[button];
+    public bool GetMouseButton(int button) => (uint)button < 3 && _current.MouseButtons[button];
+    public bool GetMouseButtonDown(int button) => (uint)button < 3 && _current.MouseButtons[button] && !_previous.MouseButtons[button];
+    public bool GetMouseButtonUp(int button) => (uint)button < 3 && !_current.MouseButtons[button] && _previous.MouseButtons[button];
     public float Wheel => _current.Wheel;
     public IReadOnlyList<char> Typed => _current.Typed;
     public bool CloseRequested => _current.CloseRequested;
+
+    /// <summary>1 while the left button is held (and in the frame it is released), else 0.</summary>
+    public int TouchCount => _current.MouseButtons[0] || _previous.MouseButtons[0] ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch");
+        var phase = GetMouseButtonDown(0) ? TouchPhase.Began
+            : GetMouseButtonUp(0) ? TouchPhase.Ended
+            : MouseDelta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(0, MousePosition, MouseDelta, phase);
+    }
+
+    /// <summary>The tilt stand-in: x is the pointer's offset from the window's centre, -1 at the left edge, 1 at the right.</summary>
+    public Vector3 Acceleration
+    {
+        get
+        {
+            float half = Screen.Width * 0.5f;
+            return new Vector3(Math.Clamp((_current.MousePosition.X - half) / half, -1f, 1f), 0f, 0f);
+        }
+    }
 }

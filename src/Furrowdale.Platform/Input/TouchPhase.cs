@@ -1,0 +1,9 @@
+namespace Furrowdale.Platform.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

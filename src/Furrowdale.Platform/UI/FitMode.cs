@@ -1,0 +1,7 @@
+namespace Furrowdale.Platform.UI;
+
+public enum FitMode
+{
+    Unconstrained,
+    PreferredSize,
+}

@@ -1,0 +1,8 @@
+namespace Furrowdale.Platform.UI;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

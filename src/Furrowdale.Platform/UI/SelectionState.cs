@@ -1,0 +1,9 @@
+namespace Furrowdale.Platform.UI;
+
+public enum SelectionState
+{
+    Normal,
+    Highlighted,
+    Pressed,
+    Disabled,
+}
