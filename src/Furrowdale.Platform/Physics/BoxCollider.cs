@@ -5,7 +5,17 @@ namespace Furrowdale.Platform.Physics;
 /// <summary>A box turned with its object's yaw; pitch and roll are ignored.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 Size = Vector3.One;
+    Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Invalidate();
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -5,8 +5,28 @@ namespace Furrowdale.Platform.Physics;
 /// <summary>An upright capsule (characters): <see cref="Height"/> includes both round ends.</summary>
 public sealed class CapsuleCollider : Collider
 {
-    public float Radius = 0.5f;
-    public float Height = 2f;
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Invalidate();
+        }
+    }
+    float _height = 2f;
+
+    public float Height
+    {
+        get => _height;
+        set
+        {
+            _height = value;
+            Invalidate();
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -13,12 +13,24 @@ public abstract class Collider : Component
     /// <summary>A trigger raises enter/stay/exit and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
 
+    Vector3 _center;
+
     /// <summary>Offset of the shape's centre in the object's local space.</summary>
-    public Vector3 Center;
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Invalidate();
+        }
+    }
 
     [NonSerialized] internal WorldShape Shape;
     [NonSerialized] internal Transform? CachedTransform;
     [NonSerialized] internal int ShapeVersion;
+    [NonSerialized] internal WorldShape QueryShape;
+    [NonSerialized] internal int QueryShapeVersion = -1;
     [NonSerialized] internal bool ShapeValid;
     [NonSerialized] internal PhysicsBody? AttachedBody;
     [NonSerialized] internal ColliderRole Role;
@@ -50,6 +62,13 @@ public abstract class Collider : Component
         var s = ComputeShape();
         ShapeMath.ClosestPoint(s, point, out var closest);
         return closest;
+    }
+
+    /// <summary>A size changed: the shape is worked out again before its next use.</summary>
+    private protected void Invalidate()
+    {
+        ShapeValid = false;
+        QueryShapeVersion = -1;
     }
 
     /// <summary>Height fields and wheels are not tested against other colliders.</summary>

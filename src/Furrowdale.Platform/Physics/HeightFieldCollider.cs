@@ -10,10 +10,20 @@ namespace Furrowdale.Platform.Physics;
 /// </summary>
 public sealed class HeightFieldCollider : Collider
 {
-    /// <summary>Extent in metres along X and Z.</summary>
-    public Vector2 Size = new(1000f, 1000f);
+    Vector2 _size = new(1000f, 1000f);
 
-    /// <summary>Heights row by row (Z rows of X samples), or null for flat ground.</summary>
+    /// <summary>Extent in metres along X and Z.</summary>
+    public Vector2 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Heights row by row (Z rows of X samples), or null for flat ground; after changing them in place, call <see cref="SetHeights"/>.</summary>
     public float[]? Heights;
     public int SamplesX;
     public int SamplesZ;
@@ -29,7 +39,7 @@ public sealed class HeightFieldCollider : Collider
         SamplesZ = samplesZ;
         Heights = heights;
         _warned = false;
-        ShapeValid = false;
+        Invalidate();
     }
 
     bool HasGrid

@@ -663,8 +663,6 @@ internal sealed class PhysicsModule : EngineModule
         hit = default;
         if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
         var d = Vector3.Normalize(direction);
-        RefreshStatics();
-        RefreshShapesForQuery();
         _rayOrigin = origin;
         _rayDir = d;
         _rayBest = maxDistance;
@@ -696,7 +694,7 @@ internal sealed class PhysicsModule : EngineModule
     void TestRay(Collider c)
     {
         if (!c.TakesPartInPairs || !Accepts(c, _rayMask, _rayTriggers)) return;
-        if (ShapeMath.Raycast(c.Shape, _rayOrigin, _rayDir, _rayBest, out float t, out var n) && t <= _rayBest)
+        if (ShapeMath.Raycast(Current(c), _rayOrigin, _rayDir, _rayBest, out float t, out var n) && t <= _rayBest)
         {
             _rayBest = t;
             _rayCollider = c;
@@ -762,11 +760,30 @@ internal sealed class PhysicsModule : EngineModule
         return t0 <= t1;
     }
 
-    /// <summary>Moving colliders may have moved since the step; queries see where they are now.</summary>
-    void RefreshShapesForQuery()
+    /// <summary>
+    /// The shape as it is now, for queries between steps; the step's own copy is left alone so that the
+    /// next step still notices the move. A static moved since the last step is found in its old cells.
+    /// </summary>
+    static ref readonly WorldShape Current(Collider c)
     {
+        int version = c.CachedTransform!.Version;
+        if (version == c.ShapeVersion && c.ShapeValid) return ref c.Shape;
+        if (version != c.QueryShapeVersion)
+        {
+            c.QueryShape = c.ComputeShape();
+            c.QueryShapeVersion = version;
+        }
+        return ref c.QueryShape;
+    }
+
+    void CollectQueryCandidates(Vector3 min, Vector3 max, List<Collider> into)
+    {
+        int stamp = ++_stamp;
+        _grid.Query(min, max, stamp, into);
+        foreach (var c in _large)
+            if (BoxesTouch(Current(c), min, max)) into.Add(c);
         foreach (var c in _moving)
-            if (c.Transform.Version != c.ShapeVersion || !c.ShapeValid) UpdateShape(c);
+            if (BoxesTouch(Current(c), min, max)) into.Add(c);
     }
 
     public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
@@ -776,12 +793,10 @@ internal sealed class PhysicsModule : EngineModule
         if (radius == 0f) return Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
         var d = Vector3.Normalize(direction);
         float length = MathF.Min(maxDistance, InfiniteCastLength);
-        RefreshStatics();
-        RefreshShapesForQuery();
         var end = origin + d * length;
         var grow = new Vector3(radius);
         _queryCandidates.Clear();
-        CollectCandidates(Vector3.Min(origin, end) - grow, Vector3.Max(origin, end) + grow, _queryCandidates);
+        CollectQueryCandidates(Vector3.Min(origin, end) - grow, Vector3.Max(origin, end) + grow, _queryCandidates);
 
         float best = length;
         Collider? bestCollider = null;
@@ -789,7 +804,7 @@ internal sealed class PhysicsModule : EngineModule
         foreach (var c in _queryCandidates)
         {
             if (!Accepts(c, layerMask, includeTriggers)) continue;
-            if (!SphereTrace(c.Shape, origin, d, radius, best, out float t, out var point)) continue;
+            if (!SphereTrace(Current(c), origin, d, radius, best, out float t, out var point)) continue;
             best = t;
             bestCollider = c;
             bestPoint = point;
@@ -848,13 +863,11 @@ internal sealed class PhysicsModule : EngineModule
 
     int Overlap(in WorldShape shape, int layerMask, bool includeTriggers, List<Collider> results)
     {
-        RefreshStatics();
-        RefreshShapesForQuery();
         int before = results.Count;
         _queryCandidates.Clear();
-        CollectCandidates(shape.Min, shape.Max, _queryCandidates);
+        CollectQueryCandidates(shape.Min, shape.Max, _queryCandidates);
         foreach (var c in _queryCandidates)
-            if (Accepts(c, layerMask, includeTriggers) && ShapeMath.Overlap(shape, c.Shape, 0f)) results.Add(c);
+            if (Accepts(c, layerMask, includeTriggers) && ShapeMath.Overlap(shape, Current(c), 0f)) results.Add(c);
         _queryCandidates.Clear();
         foreach (var g in _grounds)
         {

@@ -4,7 +4,17 @@ namespace Furrowdale.Platform.Physics;
 
 public sealed class SphereCollider : Collider
 {
-    public float Radius = 0.5f;
+    float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            Invalidate();
+        }
+    }
 
     internal override WorldShape ComputeShape()
     {

@@ -259,4 +259,18 @@ public sealed class BodyTests
         Assert.Equal(MathF.Cos(20f * MathUtil.Deg2Rad), axleDirection.X, 1e-4f);
         Assert.Equal(-MathF.Sin(20f * MathUtil.Deg2Rad), axleDirection.Z, 1e-4f);
     }
+
+    [Theory]
+    [InlineData(BodyConstraints.None, 90f)]
+    [InlineData(BodyConstraints.FreezeRotationY, 0f)]
+    public void Angular_velocity_turns_a_body_unless_that_axis_is_frozen(BodyConstraints constraints, float expectedYaw)
+    {
+        using var host = HeadlessHost.Start();
+        var obj = new SceneObject("Turntable");
+        var body = obj.AddComponent<PhysicsBody>(b => { b.UseGravity = false; b.AngularDrag = 0f; b.Constraints = constraints; });
+        body.AngularVelocity = new Vector3(0f, MathF.PI, 0f);
+        host.RunFrames(25);                                  // half a second at half a turn per second
+
+        Assert.Equal(expectedYaw, obj.Transform.EulerAngles.Y, 0.1f);
+    }
 }

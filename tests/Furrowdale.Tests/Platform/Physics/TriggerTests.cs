@@ -263,4 +263,39 @@ public sealed class TriggerTests
         host.RunFrame();
         Assert.Equal(new[] { "enter Tractor" }, zone.Calls);
     }
+
+    [Fact]
+    public void A_collider_resized_at_run_time_is_tested_with_its_new_size()
+    {
+        using var host = HeadlessHost.Start();
+        var zoneObject = Make.Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true);
+        var zone = zoneObject.Record();
+        Make.Mover("Tractor", new Vector3(3f, 0f, 0f));
+        host.RunFrame();
+        Assert.Empty(zone.Calls);
+
+        zoneObject.GetComponent<BoxCollider>()!.Size = new Vector3(6f, 2f, 2f);
+        host.RunFrame();
+        Assert.Equal(new[] { "enter Tractor" }, zone.Calls);
+    }
+
+    [Fact]
+    public void A_collider_taken_off_its_body_becomes_static_even_when_queried_before_the_step()
+    {
+        using var host = HeadlessHost.Start();
+        var zone = Make.Box("Zone", Vector3.Zero, new Vector3(2f), trigger: true).Record();
+        var carrier = new SceneObject("Drone");
+        carrier.AddComponent<PhysicsBody>(b => b.IsKinematic = true);
+        var item = Make.Box("Parcel", Vector3.Zero, Vector3.One, parent: carrier.Transform);
+        host.RunFrame();
+        Assert.Equal(new[] { "enter Parcel" }, zone.Calls);
+
+        item.Transform.SetParent(null);                        // dropped: static now, and two statics never meet
+        Assert.True(PhysicsWorld.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("Parcel", hit.Object.Name);
+        host.RunFrame();
+
+        Assert.Equal(new[] { "enter Parcel", "exit Parcel" }, zone.Calls);
+        Assert.Null(item.GetComponent<BoxCollider>()!.Body);
+    }
 }
