@@ -10,6 +10,7 @@ public static class Program
             ("frame", FrameBench.Run),
             ("save", SaveLoadBench.Run),
             ("physics", PhysicsBench.Run),
+            ("window", WindowBench.Run),
         };
         foreach (var (name, run) in benches)
             if (which == "all" || which == name) run();

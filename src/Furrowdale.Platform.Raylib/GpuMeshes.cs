@@ -3,12 +3,16 @@ using Furrowdale.Platform.Rendering;
 
 namespace Furrowdale.Platform.Raylib;
 
-/// <summary>The built-in meshes, uploaded to the GPU once, on first use, exactly as the engine's mesh data gives them.</summary>
+/// <summary>The built-in meshes in both details, uploaded to the GPU once, on first use, exactly as the engine's mesh data gives them.</summary>
 internal sealed unsafe class GpuMeshes : IDisposable
 {
-    readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<PrimitiveKind>().Length];
+    readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<PrimitiveKind>().Length * 2];
 
-    public Mesh Get(PrimitiveKind kind) => _meshes[(int)kind] ??= Upload(PrimitiveMeshes.Get(kind));
+    public Mesh Get(PrimitiveKind kind, MeshDetail detail = MeshDetail.Full)
+    {
+        if (kind is PrimitiveKind.Box or PrimitiveKind.Plane) detail = MeshDetail.Full;   // one mesh serves both
+        return _meshes[(int)kind * 2 + (int)detail] ??= Upload(PrimitiveMeshes.Get(kind, detail));
+    }
 
     static Mesh Upload(MeshData data)
     {

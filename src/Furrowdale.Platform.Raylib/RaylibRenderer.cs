@@ -24,15 +24,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     sealed class Batch
     {
         public PrimitiveKind Mesh;
+        public MeshDetail Detail;
         public EngineMaterial Material = null!;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
     }
 
     readonly GpuMeshes _meshes = new();
-    readonly Dictionary<(PrimitiveKind, EngineMaterial), Batch> _batches = new();
+    readonly Dictionary<(PrimitiveKind, MeshDetail, EngineMaterial), Batch> _batches = new();
     readonly List<Batch> _order = new();
-    readonly List<(float Distance, int Index)> _transparent = new();
+    readonly List<(float Distance, int Index, MeshDetail Detail)> _transparent = new();
     readonly Dictionary<string, ShaderProgram> _shaders = new(StringComparer.Ordinal);
     readonly EngineMaterial _plain = new("Plain");
     readonly Matrix4x4[] _one = new Matrix4x4[1];
@@ -47,6 +48,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame's 3D pass, for the benchmarks.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Items of the last frame left out as out of view.</summary>
+    public int Culled { get; private set; }
 
     void EnsureReady()
     {
@@ -67,20 +71,23 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         EnsureReady();
         DrawCalls = 0;
+        Culled = 0;
         Raylib_cs.Raylib.ClearBackground(ToRl(list.ClearColor));
         if (!list.HasCamera) return;
         var view = list.Camera;
         var camera = new Camera3D(Mirror(view.Position), Mirror(view.Target), Mirror(view.Up), view.FieldOfView,
             view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
         Raylib_cs.Raylib.BeginMode3D(camera);
-        Rlgl.SetMatrixProjection(Projection(view, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()));
+        Rlgl.SetMatrixProjection(Projection(view, width, height));
         Rlgl.EnableBackfaceCulling();
-        if (_lit.IsValid) DrawLit(list);
-        else DrawUnlit(list);
+        var culler = new ViewCuller(view, width, height);
+        if (_lit.IsValid) DrawLit(list, culler);
+        else DrawUnlit(list, culler);
         Raylib_cs.Raylib.EndMode3D();
     }
 
-    void DrawLit(RenderList list)
+    void DrawLit(RenderList list, in ViewCuller culler)
     {
         SetFrameUniforms(_lit, list);
         foreach (var b in _order) b.Count = 0;
@@ -90,16 +97,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         for (int i = 0; i < meshes.Count; i++)
         {
             var item = meshes[i];
+            if (!culler.InView(item, out var detail))
+            {
+                Culled++;
+                continue;
+            }
             var material = item.Material ?? _plain;
             if (material.Color.A * item.Color.A < 0.999f)
             {
-                _transparent.Add((Vector3.DistanceSquared(eye, item.World.Translation), i));
+                _transparent.Add((Vector3.DistanceSquared(eye, item.World.Translation), i, detail));
                 continue;
             }
-            var key = (item.Mesh, material);
+            var key = (item.Mesh, detail, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = item.Mesh, Material = material };
+                batch = new Batch { Mesh = item.Mesh, Detail = detail, Material = material };
                 _batches[key] = batch;
                 _order.Add(batch);
             }
@@ -107,17 +119,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             batch.Transforms[batch.Count++] = Instance(item);
         }
         foreach (var b in _order)
-            if (b.Count > 0) DrawInstanced(b.Mesh, b.Material, b.Transforms, b.Count);
+            if (b.Count > 0) DrawInstanced(_meshes.Get(b.Mesh, b.Detail), b.Material, b.Transforms, b.Count);
 
         if (_transparent.Count > 0)
         {
             _transparent.Sort((x, y) => y.Distance.CompareTo(x.Distance));
             Rlgl.DisableDepthMask();
-            foreach (var (_, index) in _transparent)
+            foreach (var (_, index, detail) in _transparent)
             {
                 var item = meshes[index];
                 _one[0] = Instance(item);
-                DrawInstanced(item.Mesh, item.Material ?? _plain, _one, 1);
+                DrawInstanced(_meshes.Get(item.Mesh, detail), item.Material ?? _plain, _one, 1);
             }
             Rlgl.EnableDepthMask();
         }
@@ -131,12 +143,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             if (_order[i].Count > 0) continue;
-            _batches.Remove((_order[i].Mesh, _order[i].Material));
+            _batches.Remove((_order[i].Mesh, _order[i].Detail, _order[i].Material));
             _order.RemoveAt(i);
         }
     }
 
-    void DrawInstanced(PrimitiveKind mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
+    void DrawInstanced(Mesh mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
     {
         var shader = ShaderFor(material);
         shader.Apply(material);
@@ -144,17 +156,18 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _material.Shader = shader.Shader;
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? Textures.Get(texture) : _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
-        Raylib_cs.Raylib.DrawMeshInstanced(_meshes.Get(mesh), _material, transforms, count);
+        Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, transforms, count);
         DrawCalls++;
     }
 
-    void DrawUnlit(RenderList list)
+    void DrawUnlit(RenderList list, in ViewCuller culler)
     {
         foreach (var item in list.Meshes)
         {
+            if (!culler.InView(item, out var detail)) continue;
             var c = (item.Material ?? _plain).Color * item.Color;
             _fallback.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-            Raylib_cs.Raylib.DrawMesh(_meshes.Get(item.Mesh), _fallback, Matrix4x4.Transpose(item.World * MirrorZ));
+            Raylib_cs.Raylib.DrawMesh(_meshes.Get(item.Mesh, detail), _fallback, Matrix4x4.Transpose(item.World * MirrorZ));
             DrawCalls++;
         }
     }

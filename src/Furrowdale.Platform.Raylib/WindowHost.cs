@@ -14,6 +14,7 @@ namespace Furrowdale.Platform.Raylib;
 public sealed class WindowHost : IDisposable
 {
     readonly RaylibRenderer _renderer = new();
+    readonly UiRenderer _ui = new();
     readonly RaylibAudio _audio;
     int _pacedRate = int.MinValue;
 
@@ -45,6 +46,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
+    /// <summary>Items of the last frame left out as out of view.</summary>
+    public int Culled => _renderer.Culled;
+
     /// <summary>Runs until the window closes, the game quits or the frame limit is reached.</summary>
     public void Run(int maxFrames = int.MaxValue)
     {
@@ -62,6 +66,7 @@ public sealed class WindowHost : IDisposable
             Engine.RunFrame(Raylib_cs.Raylib.GetFrameTime());
             Raylib_cs.Raylib.BeginDrawing();
             _renderer.Draw(Engine.RenderList);
+            _ui.Draw(Engine.RenderList.Ui);
             _renderer.DrawOverlay(Engine.RenderList);
             AfterDraw?.Invoke(this);
             Raylib_cs.Raylib.EndDrawing();
@@ -130,6 +135,7 @@ public sealed class WindowHost : IDisposable
         Engine.Dispose();
         StaticResets.RunAll();
         _audio.Dispose();
+        _ui.Dispose();
         _renderer.Dispose();
         Raylib_cs.Raylib.CloseWindow();
     }

@@ -19,23 +19,29 @@ public sealed class PrimitiveMeshTests
     [MemberData(nameof(Sizes))]
     public void Each_primitive_is_centred_and_has_its_documented_size(PrimitiveKind kind, float x, float y, float z)
     {
-        var mesh = PrimitiveMeshes.Get(kind);
-        var size = mesh.BoundsMax - mesh.BoundsMin;
-        var centre = (mesh.BoundsMax + mesh.BoundsMin) / 2f;
-        Assert.True(Vector3.Distance(new Vector3(x, y, z), size) < 1e-3f, $"{kind} is {size}");
-        Assert.True(centre.Length() < 1e-3f, $"{kind} is centred on {centre}");
+        foreach (var detail in Enum.GetValues<MeshDetail>())
+        {
+            var mesh = PrimitiveMeshes.Get(kind, detail);
+            var size = mesh.BoundsMax - mesh.BoundsMin;
+            var centre = (mesh.BoundsMax + mesh.BoundsMin) / 2f;
+            Assert.True(Vector3.Distance(new Vector3(x, y, z), size) < 1e-3f, $"{kind} {detail} is {size}");
+            Assert.True(centre.Length() < 1e-3f, $"{kind} {detail} is centred on {centre}");
+        }
+    }
+
+    public static TheoryData<PrimitiveKind, MeshDetail> Every()
+    {
+        var data = new TheoryData<PrimitiveKind, MeshDetail>();
+        foreach (var kind in Enum.GetValues<PrimitiveKind>())
+            foreach (var detail in Enum.GetValues<MeshDetail>()) data.Add(kind, detail);
+        return data;
     }
 
     [Theory]
-    [InlineData(PrimitiveKind.Box)]
-    [InlineData(PrimitiveKind.Sphere)]
-    [InlineData(PrimitiveKind.Cylinder)]
-    [InlineData(PrimitiveKind.Cone)]
-    [InlineData(PrimitiveKind.Plane)]
-    [InlineData(PrimitiveKind.Capsule)]
-    public void Triangles_wind_clockwise_seen_from_outside_and_normals_point_out(PrimitiveKind kind)
+    [MemberData(nameof(Every))]
+    public void Triangles_wind_clockwise_seen_from_outside_and_normals_point_out(PrimitiveKind kind, MeshDetail detail)
     {
-        var mesh = PrimitiveMeshes.Get(kind);
+        var mesh = PrimitiveMeshes.Get(kind, detail);
         Assert.True(mesh.TriangleCount > 0);
         var p = mesh.Positions;
         var n = mesh.Normals;
@@ -60,9 +66,11 @@ public sealed class PrimitiveMeshTests
     }
 
     [Fact]
-    public void A_primitive_is_built_once_and_shared()
+    public void A_primitive_is_built_once_and_shared_and_low_detail_is_lighter()
     {
         Assert.Same(PrimitiveMeshes.Get(PrimitiveKind.Sphere), PrimitiveMeshes.Get(PrimitiveKind.Sphere));
+        Assert.Same(PrimitiveMeshes.Get(PrimitiveKind.Box), PrimitiveMeshes.Get(PrimitiveKind.Box, MeshDetail.Low));
+        Assert.True(PrimitiveMeshes.Get(PrimitiveKind.Sphere, MeshDetail.Low).TriangleCount * 3 < PrimitiveMeshes.Get(PrimitiveKind.Sphere).TriangleCount);
     }
 
     [Fact]
