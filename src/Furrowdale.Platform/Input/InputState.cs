@@ -98,6 +98,9 @@ public sealed class InputState
         if (_virtualButtons.TryGetValue(name, out var holders) && holders.Remove(source)) RefreshButtons();
     }
 
+    /// <summary>Phase 1: works the virtual buttons out again after a module changed <see cref="Current"/> (an overlay that takes the input for itself).</summary>
+    public void RefreshVirtualButtons() => RefreshButtons();
+
     void RefreshButtons()
     {
         _buttonsNow.Clear();

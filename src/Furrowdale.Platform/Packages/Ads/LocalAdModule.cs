@@ -35,12 +35,14 @@ internal sealed class LocalAdModule : EngineModule
             Array.Clear(current.MouseButtons);
             current.Typed.Clear();
             current.Wheel = 0f;
+            input.RefreshVirtualButtons();
             return;
         }
         if (_heldKeys.Count > 0)
         {
             _heldKeys.IntersectWith(current.KeysHeld);
             current.KeysHeld.ExceptWith(_heldKeys);
+            input.RefreshVirtualButtons();
         }
         for (int i = 0; i < _heldButtons.Length; i++)
         {

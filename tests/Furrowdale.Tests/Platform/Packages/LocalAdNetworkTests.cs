@@ -198,9 +198,11 @@ public sealed class LocalAdNetworkTests
         host.RunFrame();
         Assert.Null(LocalAdNetwork.Shown);
         Assert.False(input.GetKeyDown(Key.Escape));
+        Assert.False(input.GetButtonDown("Cancel"));
 
         host.RunFrame();                                              // still held: the swallowed press stays swallowed
         Assert.False(input.GetKey(Key.Escape));
+        Assert.False(input.GetButton("Cancel"));
         Assert.Equal("hidden", log[^1]);
 
         input.Incoming.KeysHeld.Clear();
@@ -208,6 +210,7 @@ public sealed class LocalAdNetworkTests
         input.Incoming.KeysHeld.Add(Key.Escape);
         host.RunFrame();
         Assert.True(input.GetKeyDown(Key.Escape));                    // a new press reaches the game
+        Assert.True(input.GetButtonDown("Cancel"));
     }
 
     [Fact]
