@@ -45,12 +45,27 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     public RaylibAudio()
     {
+        QuietAlsa();
         Raylib_cs.Raylib.InitAudioDevice();
         IsReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!IsReady) Log.Info("No audio device could be opened; the game runs without sound");
     }
 
     public bool IsReady { get; }
+
+    // Without a sound card the ALSA library prints dozens of lines while the device is probed; the
+    // library's own warning says it well enough.
+    static void QuietAlsa()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var set))
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<sbyte*, int, sbyte*, int, sbyte*, void>, int>)set)(&IgnoreAlsaError);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
+    static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
+    {
+    }
 
     /// <summary>After each frame: starts, pauses, resumes, loops and stops device playback to match the voices.</summary>
     public void Sync(AudioModule? module)

@@ -3,12 +3,14 @@ using Furrowdale.Platform.Audio;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.Scenes;
+using Furrowdale.Platform.Tweens;
 
 namespace Furrowdale.Smoke.Gallery;
 
 /// <summary>
 /// A development scene for the smoke run: every primitive lit, with plain, textured, emissive,
-/// see-through, scrolling and painted materials, immediate labels and a quiet looping tone.
+/// see-through, scrolling and painted materials, a bouncing ball on a tween, immediate labels and a
+/// quiet looping tone.
 /// </summary>
 public static class GalleryScene
 {
@@ -22,6 +24,7 @@ public static class GalleryScene
     public static readonly Vector3 GlowSphere = new(-1.5f, 2.6f, 3f);
     public static readonly Vector3 LetterBoard = new(5f, 1.3f, 0f);
     public const float LetterBoardSize = 1.8f;
+    public static readonly Vector3 BallTop = new(-0.1f, 2.8f, 1.6f);
 
     public static void Build(Scene scene)
     {
@@ -66,6 +69,9 @@ public static class GalleryScene
         mask.Fill(new Color(0.55f, 0.43f, 0.25f));
         var field = Model("Field", PrimitiveKind.Plane, new Vector3(3.5f, 0.02f, -3.5f), new Vector3(3f, 1f, 2.5f), new Material("Field") { MainTexture = mask });
         field.AddComponent<MaskPainter>(p => p.Mask = mask);
+
+        var ball = Model("Bouncing ball", PrimitiveKind.Sphere, BallTop, new Vector3(0.5f), Plain("Ball", new Color(0.95f, 0.95f, 0.95f)));
+        ball.Transform.TweenMoveY(0.25f, 1.1f).SetEase(Ease.OutBounce).SetLoops(-1, LoopType.Restart);
 
         Tree(new Vector3(-7f, 0f, 6f));
         Tree(new Vector3(6.5f, 0f, 7f));
