@@ -24,13 +24,13 @@ public static class Fonts
     public static IEnumerable<int> Codepoints()
     {
         for (int c = 32; c < 127; c++) yield return c;
-        for (int c = 160; c < 384; c++) yield return c;          // Latin-1 and Latin Extended-A
+        for (int c = 160; c < 256; c++) yield return c;
         foreach (int c in Extras) yield return c;
     }
 
     static readonly int[] Extras =
     {
-        0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+        0x0152, 0x0153, 0x0160, 0x0161, 0x0178, 0x017D, 0x017E, 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
         0x2190, 0x2191, 0x2192, 0x2193, 0x2713, 0x2715, 0x25B6, 0x25C0, 0x2605, 0x2665,
     };
 }
