@@ -23,6 +23,7 @@ internal sealed class ContactTracker
         public int Stamp;
         public bool IsNew;
         public bool Live;
+        public bool Entered;                     // its enter was delivered: only then may an exit follow
         public readonly Collision Collision = new();
     }
 
@@ -41,7 +42,7 @@ internal sealed class ContactTracker
     public ContactTracker(PhysicsModule module) => _module = module;
 
     /// <summary>When true, a collider that leaves the world (switched off, destroyed) raises exits at the next step.</summary>
-    public bool ExitOnRemoval { get; set; }
+    public bool ExitOnRemoval { get; set; } = true;
 
     public int LiveCount => _live.Count;
 
@@ -94,6 +95,7 @@ internal sealed class ContactTracker
             var (e, kind) = _events[i];
             if (kind == Kind.Exit) _retired.Add(e);
             else if (!e.Live) continue;          // dropped by an earlier call this step
+            if (kind == Kind.Enter) e.Entered = true;
             Dispatch(e, kind);
         }
         _events.Clear();
@@ -117,6 +119,7 @@ internal sealed class ContactTracker
             e.Trigger = trigger;
             e.IsNew = true;
             e.Live = true;
+            e.Entered = false;
             e.Stamp = 0;
             _live[key] = e;
         }
@@ -155,7 +158,7 @@ internal sealed class ContactTracker
             }
             _live.Remove((e.Receiver, e.OtherObject, e.Trigger));
             e.Live = false;
-            if (ExitOnRemoval) _pendingExits.Add(e);
+            if (ExitOnRemoval && e.Entered) _pendingExits.Add(e);
             else _retired.Add(e);
         }
     }

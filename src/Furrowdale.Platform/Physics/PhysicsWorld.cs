@@ -21,9 +21,10 @@ public static class PhysicsWorld
     }
 
     /// <summary>
-    /// Off (the default): a collider switched off, deactivated or destroyed inside a trigger ends its
-    /// pairs without an exit, and switching it on again inside raises a new enter. On: such an end raises
-    /// the exit on the other side at the next step (a switched-off or destroyed side gets no call).
+    /// On (the default): a collider switched off, deactivated or destroyed inside a trigger ends its pairs
+    /// with an exit on the other side at the next step (the switched-off or destroyed side gets no call),
+    /// so a switch point hears the player it destroyed leave. Off: such pairs end silently.
+    /// Either way, switching a collider on again inside raises a new enter.
     /// </summary>
     public static bool ExitOnRemoval
     {
