@@ -5,13 +5,15 @@ using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Raylib;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.Time;
+using Furrowdale.Platform.UI;
 
 namespace Furrowdale.Bench;
 
 /// <summary>
-/// A real window at 1280 x 720 (run under Xvfb for software GL): 500 primitive models, then 500 models of
-/// three primitives each, unpaced. Prints frames per second (the median of several runs, as software GL
-/// shares the machine) and the time to build the render list with half the models turning.
+/// A real window at 1280 x 720 (run under Xvfb for software GL): 500 primitive models, then the same
+/// under a full-screen menu, then 500 models of three primitives each, unpaced. Prints frames per second
+/// (the median of several runs, as software GL shares the machine) and the time to build the render
+/// list (phase 7, every module) with half the models turning.
 /// </summary>
 public static class WindowBench
 {
@@ -32,6 +34,9 @@ public static class WindowBench
         Console.WriteLine("bench window: 1280 x 720, unpaced");
         Build(partsPerModel: 1);
         Measure(host, $"{Models} primitive models");
+        var menu = Menu();
+        Measure(host, $"{Models} primitive models under a full-screen menu");
+        SceneObject.DestroyImmediate(menu.Object);
         foreach (var root in host.Engine.Scenes.ActiveScene.Roots.ToArray())
             if (root.GetComponent<Camera>() == null && root.GetComponent<Light>() == null) SceneObject.DestroyImmediate(root);
         Build(partsPerModel: 3);
@@ -80,6 +85,33 @@ public static class WindowBench
         }
     }
 
+    // A menu over the whole window: a panel, a title, a 4 x 4 grid of buttons, a slider, toggles and a scroll list.
+    static Canvas Menu()
+    {
+        var canvas = UiFactory.Canvas("Menu", sortOrder: 0, match: 0.5f);
+        var panel = UiFactory.Image("Panel", canvas, UiFactory.PanelColor);
+        panel.RectTransform.Stretch(40, 40, 40, 40);
+        var title = UiFactory.Text("Title", panel, "Choose a <color=#FFBA00>field</color>", 64f, TextAnchor.UpperCenter, Color.White);
+        title.RectTransform.Stretch(0, 0, 0, 20);
+        var grid = UiFactory.Rect("Grid", panel).Stretch(60, 300, 760, 140);
+        grid.Object.AddComponent<GridLayoutGroup>(g => { g.CellSize = new Vector2(240, 120); g.Spacing = new Vector2(20, 20); });
+        for (int i = 0; i < 16; i++) UiFactory.Button("Field " + i, grid, $"Field {i + 1}", size: 34f);
+        var slider = UiFactory.Slider("Volume", panel, 0f, 1f, 0.7f);
+        slider.Object.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(80f, 200f), new Vector2(500f, 40f));
+        var toggle = UiFactory.Toggle("Vibration", panel, "Vibration", isOn: true);
+        toggle.Object.GetComponent<RectTransform>()!.Place(new Vector2(0f, 0f), new Vector2(640f, 195f), new Vector2(300f, 50f));
+        var list = UiFactory.ScrollView("Missions", panel);
+        list.Object.GetComponent<RectTransform>()!.Place(new Vector2(1f, 0.5f), new Vector2(-60f, -40f), new Vector2(620f, 760f));
+        for (int i = 0; i < 20; i++)
+        {
+            var row = UiFactory.Image("Mission " + i, list.Content!, new Color(0.25f, 0.3f, 0.38f));
+            row.Object.AddComponent<LayoutElement>(e => e.PreferredHeight = 80f);
+            UiFactory.Text("Label", row, $"Mission {i + 1}: plough the <color=#4AC40D>north field</color>", 30f, TextAnchor.MiddleLeft, Color.White)
+                .RectTransform.Stretch(20, 0, 0, 0);
+        }
+        return canvas;
+    }
+
     static void Measure(WindowHost host, string label)
     {
         host.Run(host.FramesRun + WarmUp);
@@ -92,8 +124,8 @@ public static class WindowBench
         }
         rates.Sort();
 
-        // Phase 7 on its own, with the turning models moved before each build as a frame moves them.
-        var module = host.Engine.GetModule<RenderModule>()!;
+        // Phase 7 on its own (every module), with the turning models moved before each build as a frame moves them.
+        var modules = host.Engine.Modules;
         var turning = SceneObject.FindObjectsOfType<Turner>().Select(t => t.Transform).ToArray();
         var list = new RenderList();
         const int builds = 1000;
@@ -103,10 +135,10 @@ public static class WindowBench
             foreach (var t in turning) t.Rotate(new Vector3(0f, 0.5f, 0f));
             list.Clear();
             build.Start();
-            module.BuildRenderList(list);
+            foreach (var m in modules) m.BuildRenderList(list);
             build.Stop();
         }
-        Console.WriteLine($"  {label}: {list.Meshes.Count} draw items, {host.DrawCalls} draw calls, {host.Culled} out of view");
+        Console.WriteLine($"  {label}: {list.Meshes.Count} draw items, {host.DrawCalls} draw calls, {host.Culled} out of view, {list.Ui.Count} UI items");
         Console.WriteLine($"    {rates[rates.Count / 2]:0.0} frames per second, median (goal >= 60); slowest run {rates[0]:0.0}, fastest {rates[^1]:0.0}");
         Console.WriteLine($"    {build.Elapsed.TotalMilliseconds / builds:0.000} ms to build the render list (goal < 1 ms)");
     }
