@@ -193,9 +193,11 @@ public abstract class Tween : IAsyncOperation
             _completedLoops = reached;
             _complete = false;
         }
+        bool endApplied = false;
         while (_completedLoops < reached)
         {
             ApplyLoop(_completedLoops, 1.0, callbacks);
+            endApplied = done && _completedLoops == reached - 1;
             _completedLoops++;
             if (callbacks) Invoke(StepCompleteCallback);
             if (_killed) return;
@@ -210,7 +212,7 @@ public abstract class Tween : IAsyncOperation
         if (done)
         {
             if (_complete) return;
-            ApplyLoop(Math.Max(0, loops - 1), 1.0, callbacks);
+            if (!endApplied) ApplyLoop(Math.Max(0, loops - 1), 1.0, callbacks);
             _complete = true;
             if (callbacks)
             {

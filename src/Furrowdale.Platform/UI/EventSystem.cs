@@ -126,6 +126,8 @@ internal sealed class EventSystem
                 st.EligibleForClick = false;
             }
         }
+        // A drag that went past the threshold is not a click, even on a widget that takes both.
+        if ((pos - data.PressPosition).Length() >= DragThreshold) st.EligibleForClick = false;
         if (data.Delta != Vector2.Zero) Execute<IDragHandler>(st.DragTarget, h => h.OnDrag(data));
     }
 
@@ -168,8 +170,11 @@ internal sealed class EventSystem
     internal static SceneObject? FindHandler<T>(SceneObject? start) where T : class
     {
         for (var t = start?.Transform; t != null; t = t.Parent)
-            foreach (var c in t.Object.Components)
-                if (c is T && c.IsActiveAndEnabled) return t.Object;
+        {
+            var components = t.Object.Components;
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i].IsActiveAndEnabled) return t.Object;
+        }
         return null;
     }
 

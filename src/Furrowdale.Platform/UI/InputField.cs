@@ -73,8 +73,9 @@ public sealed class InputField : Selectable, IPointerClickHandler
         }
         var text = _text;
         if (input.GetKeyDown(Key.Backspace) && text.Length > 0) text = text[..^1];
-        foreach (char c in input.Typed)
-            if (IsPrintable(c) && (CharacterLimit <= 0 || text.Length < CharacterLimit)) text += c;
+        var typed = input.Typed;
+        for (int i = 0; i < typed.Count; i++)
+            if (typed[i] is var c && IsPrintable(c) && (CharacterLimit <= 0 || text.Length < CharacterLimit)) text += c;
         SetText(text, notify: true);
     }
 

@@ -9,17 +9,21 @@ public abstract class LayoutGroup : Component
     public Padding Padding;
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
-    /// <summary>The children taking part: active, with a rectangle, not ignoring layout.</summary>
+    [NonSerialized] readonly List<RectTransform> _children = new();
+
+    /// <summary>The children taking part: active, with a rectangle, not ignoring layout (a list reused by each call).</summary>
     protected List<RectTransform> LaidOutChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var t in Transform.Children)
+        _children.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            if (!t.Object.ActiveSelf) continue;
-            var rt = t.Object.GetComponent<RectTransform>();
-            if (rt != null && !LayoutUtil.Ignored(rt)) list.Add(rt);
+            var obj = children[i].Object;
+            if (!obj.ActiveSelf) continue;
+            var rt = obj.GetComponent<RectTransform>();
+            if (rt != null && !LayoutUtil.Ignored(rt)) _children.Add(rt);
         }
-        return list;
+        return _children;
     }
 
     /// <summary>Phases 3 and 7 (each layout pass): places the children in the element's rectangle.</summary>

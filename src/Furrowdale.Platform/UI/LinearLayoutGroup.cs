@@ -11,6 +11,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
     public bool ChildForceExpandWidth;
     public bool ChildForceExpandHeight;
 
+    [NonSerialized] Vector2[] _sizes = Array.Empty<Vector2>();
+
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int MainAxis { get; }
 
@@ -24,7 +26,8 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool controlB = b == 0 ? ChildControlWidth : ChildControlHeight;
         bool expandA = a == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
         bool expandB = b == 0 ? ChildForceExpandWidth : ChildForceExpandHeight;
-        var sizes = new Vector2[children.Count];
+        if (_sizes.Length < children.Count) _sizes = new Vector2[children.Count * 2];
+        var sizes = _sizes;
         float total = Spacing * (children.Count - 1);
         for (int i = 0; i < children.Count; i++)
         {
@@ -40,7 +43,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
         {
             float extra = (avail[a] - total) / children.Count;
             if (controlA)
-                for (int i = 0; i < sizes.Length; i++) sizes[i][a] += extra;
+                for (int i = 0; i < children.Count; i++) sizes[i][a] += extra;
             else extraSlot = extra;
             total = avail[a];
         }
@@ -69,8 +72,9 @@ public abstract class LinearLayoutGroup : LayoutGroup
         bool controlA = a == 0 ? ChildControlWidth : ChildControlHeight;
         bool controlB = b == 0 ? ChildControlWidth : ChildControlHeight;
         float sumA = Spacing * Math.Max(0, children.Count - 1), maxB = 0;
-        foreach (var c in children)
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             var current = c.ComputeRect(own).Size;
             sumA += controlA ? LayoutUtil.Preferred(c, a, own) : current[a];
             maxB = Math.Max(maxB, controlB ? LayoutUtil.Preferred(c, b, own) : current[b]);

@@ -39,9 +39,23 @@ public sealed class Text : Graphic
         return _layout;
     }
 
+    [NonSerialized] LayoutKey _preferredKey;
+    [NonSerialized] float _preferredWidth = -1f;
+
     /// <summary>The width of the longest line without wrapping.</summary>
-    public float PreferredWidth =>
-        TextLayout.Build(Value ?? "", RichText, FontSize, Bold, TextAnchor.UpperLeft, false, 0, 0, LineSpacing).Width;
+    public float PreferredWidth
+    {
+        get
+        {
+            var key = new LayoutKey(Value ?? "", FontSize, Bold, TextAnchor.UpperLeft, false, RichText, LineSpacing, 0, 0);
+            if (_preferredWidth < 0 || key != _preferredKey)
+            {
+                _preferredWidth = TextLayout.Build(key.Value, key.Rich, key.Size, key.Bold, key.Alignment, false, 0, 0, key.Spacing).Width;
+                _preferredKey = key;
+            }
+            return _preferredWidth;
+        }
+    }
 
     /// <summary>The height of the text wrapped at the current width.</summary>
     public float PreferredHeight => Layout.Height;
@@ -53,9 +67,10 @@ public sealed class Text : Graphic
     {
         var baseColor = FinalColor(alpha);
         if (baseColor.A <= 0f || string.IsNullOrEmpty(Value)) return;
-        var layout = LayoutFor(rect);
-        foreach (var run in layout.Runs)
+        var runs = LayoutFor(rect).RunList;
+        for (int i = 0; i < runs.Count; i++)
         {
+            var run = runs[i];
             var color = TextLayout.RunColor(run, baseColor);
             if (color.A <= 0f) continue;
             // Run space: x right, y down from the top of the glyph box.

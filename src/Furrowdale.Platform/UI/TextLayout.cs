@@ -13,6 +13,7 @@ public sealed class TextLayout
     readonly List<float> _lineWidths = new();
 
     public IReadOnlyList<TextRun> Runs => _runs;
+    internal List<TextRun> RunList => _runs;
     public int LineCount => _lineWidths.Count;
     public IReadOnlyList<float> LineWidths => _lineWidths;
 

@@ -197,8 +197,8 @@ public sealed class UiModule : EngineModule
         field?.UpdateDisplay();
         if (selectable != null)
         {
-            foreach (var c in components)
-                if (c is Selectable s && s.IsActiveAndEnabled)
+            for (int i = 0; i < components.Count; i++)
+                if (components[i] is Selectable s && s.IsActiveAndEnabled)
                 {
                     s.GroupsAllowInteraction = interactable;
                     s.ApplyState();
