@@ -8,7 +8,7 @@ namespace Furrowdale.Platform.Raylib;
 
 /// <summary>
 /// GPU copies of the engine's textures, keyed by texture id: uploaded whole the first time, then only the
-/// region changed since the last upload. Copies not drawn for a while are freed.
+/// region changed since the version the copy holds. Copies not drawn for a while are freed.
 /// </summary>
 internal sealed unsafe class GpuTextures : IDisposable
 {
@@ -44,13 +44,12 @@ internal sealed unsafe class GpuTextures : IDisposable
                 uint id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
                 e.Texture = new RlTexture { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
             }
-            texture.TakeChanges();
             e.Version = texture.Version;
             _entries[texture.Id] = e;
         }
         else if (e.Version != texture.Version)
         {
-            var r = texture.TakeChanges();
+            var r = texture.ChangedSince(e.Version);
             if (!r.IsEmpty) UploadRegion(e.Texture, texture, r);
             e.Version = texture.Version;
         }

@@ -2,14 +2,17 @@ namespace Furrowdale.Platform.Rendering;
 
 /// <summary>
 /// An image made in code: RGBA bytes in managed memory (4 a pixel, rows top to bottom), so headless runs
-/// see the same pixels as the window. Every change bumps <see cref="Version"/> and grows
-/// <see cref="ChangedRegion"/>; the back end uploads the texture the first time it is drawn and after
-/// that only the changed region, which it then takes back to empty.
+/// see the same pixels as the window. Every change bumps <see cref="Version"/>; a GPU copy is uploaded
+/// whole the first time it is drawn and after that only <see cref="ChangedSince"/> the version it holds,
+/// so several copies (3D, UI) can each keep up.
 /// </summary>
 public sealed class Texture2D
 {
+    const int HistoryLength = 16;
     static int _nextId;
-    PixelRect _changed;
+
+    // The changes by version; when full the two oldest merge, which only ever widens what is reported.
+    readonly List<(int Version, PixelRect Rect)> _history = new(HistoryLength);
 
     public Texture2D(int width, int height, string name = "Texture")
         : this(width, height, new byte[Math.Max(0, width) * Math.Max(0, height) * 4], name)
@@ -26,7 +29,6 @@ public sealed class Texture2D
         Height = height;
         Name = name;
         Pixels = rgba;
-        _changed = Bounds;
     }
 
     /// <summary>Unique for the life of the process; the back end keys its GPU copy by it.</summary>
@@ -42,8 +44,16 @@ public sealed class Texture2D
     /// <summary>Bumped by every change of the pixels.</summary>
     public int Version { get; private set; }
 
-    /// <summary>Everything changed since the back end last took the changes; empty when nothing did.</summary>
-    public PixelRect ChangedRegion => _changed;
+    /// <summary>Every pixel changed after the given version (all of them for a version before any change was kept); empty when none.</summary>
+    public PixelRect ChangedSince(int version)
+    {
+        if (version >= Version) return PixelRect.Empty;
+        if (version < 0) return Bounds;
+        var r = PixelRect.Empty;
+        foreach (var (v, rect) in _history)
+            if (v > version) r = r.Union(rect);
+        return r;
+    }
 
     /// <summary>Bilinear filtering when drawn scaled; false draws hard pixels.</summary>
     public bool Smooth { get; set; } = true;
@@ -105,20 +115,17 @@ public sealed class Texture2D
     {
         var r = rect.Intersect(Bounds);
         if (r.IsEmpty) return;
-        _changed = _changed.Union(r);
         Version++;
+        if (_history.Count == HistoryLength)
+        {
+            _history[1] = (_history[1].Version, _history[0].Rect.Union(_history[1].Rect));
+            _history.RemoveAt(0);
+        }
+        _history.Add((Version, r));
     }
 
     /// <summary>Marks every pixel as changed, so the whole texture is uploaded again.</summary>
     public void Apply() => MarkChanged(Bounds);
-
-    /// <summary>The region changed since the last call, which is then forgotten; the back end calls it when it uploads.</summary>
-    public PixelRect TakeChanges()
-    {
-        var r = _changed;
-        _changed = PixelRect.Empty;
-        return r;
-    }
 
     void Put(int i, Color c)
     {
