@@ -7,12 +7,12 @@ namespace Furrowdale.Platform.UI;
 /// <summary>
 /// The root of a UI tree, drawn over the 3D scene. Its space is scaled from a reference resolution:
 /// <see cref="MatchWidthOrHeight"/> 0 keeps the reference width, 1 the reference height, between them a
-/// logarithmic blend. Canvases draw in ascending <see cref="SortOrder"/>; the last drawn is hit first.
+/// logarithmic blend (0.5 unless set). Canvases draw in ascending <see cref="SortOrder"/>; the last drawn is hit first.
 /// </summary>
 public sealed class Canvas : Component
 {
     public Vector2 ReferenceResolution = new(1920f, 1080f);
-    public float MatchWidthOrHeight;
+    public float MatchWidthOrHeight = 0.5f;
     public int SortOrder;
 
     /// <summary>False for a canvas nested under another: it is then laid out as a plain element of that tree.</summary>

@@ -184,6 +184,9 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
         var viewRect = ViewRect;
         if (c == null || parent == null || viewRect == null) return false;
         var parentRect = parent.Rect;
+        // The content may have gained rows since the last layout: size it first.
+        var fitter = c.GetComponent<ContentSizeFitter>();
+        if (fitter != null && fitter.Enabled) fitter.Apply(parentRect.Size);
         var local = c.LocalMatrix(parentRect);
         content = RectTransform.Bounds(c.ComputeRect(parentRect.Size), local);
         if (viewRect == parent)

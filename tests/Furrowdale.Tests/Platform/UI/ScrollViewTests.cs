@@ -47,6 +47,18 @@ public sealed class ScrollViewTests
     }
 
     [Fact]
+    public void The_position_can_be_set_as_soon_as_the_rows_are_made()
+    {
+        using var host = HeadlessHost.Start();
+        var list = Build();
+        list.View.VerticalNormalizedPosition = 0f;
+        Assert.Equal(0f, list.View.NormalizedPosition.Y, 3);
+        host.RunFrame();
+        var view = list.View.Viewport!.ScreenBounds;
+        Assert.Equal(view.YMax - 30f, CentreY(list.Items[29]), 1);
+    }
+
+    [Fact]
     public void Focus_on_an_item_scrolls_it_to_the_middle_over_one_over_speed_seconds()
     {
         using var host = HeadlessHost.Start();

@@ -173,4 +173,29 @@ public sealed class WidgetTests
         Assert.Equal("Bob<!", field.TextComponent!.PlainText);
         Assert.False(field.Placeholder!.Enabled);
     }
+
+    [Fact]
+    public void A_copied_widget_keeps_its_settings_and_starts_with_no_handlers()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiFactory.Canvas();
+        int originalClicks = 0;
+        var slider = UiFactory.Slider("Volume", canvas, 0, 10, 7);
+        var button = UiFactory.Button("Play", canvas, "PLAY", () => originalClicks++);
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, 300);
+
+        var sliderCopy = Furrowdale.Platform.Objects.SceneObject.Instantiate(slider.Object, canvas.Transform).GetComponent<Slider>()!;
+        var buttonCopy = Furrowdale.Platform.Objects.SceneObject.Instantiate(button.Object, canvas.Transform).GetComponent<Button>()!;
+        buttonCopy.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(0, -300);
+        Assert.Equal(7f, sliderCopy.Value);
+        Assert.NotSame(slider.FillRect, sliderCopy.FillRect);
+        Assert.Same(sliderCopy.Object, sliderCopy.FillRect!.Object.Transform.Parent!.Parent!.Object);
+
+        int copyClicks = 0;
+        buttonCopy.OnClick.AddListener(() => copyClicks++);
+        host.Engine.Input.Script.Click(buttonCopy);
+        RunScript(host);
+        Assert.Equal((0, 1), (originalClicks, copyClicks));
+        Assert.Equal("PLAY", buttonCopy.GetComponentInChildren<Text>()!.Value);
+    }
 }
