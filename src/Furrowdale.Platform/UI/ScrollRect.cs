@@ -63,7 +63,7 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>
     /// Scrolls so that <paramref name="item"/> (an element inside the content) is centred in the view, as far
-    /// as the content allows. The move lasts 1/<paramref name="speed"/> seconds with an ease-out (at once for
+    /// as the content allows. The move lasts 1/<paramref name="speed"/> real seconds with an ease-out (at once for
     /// a speed of 0 or less); a new call or a drag cancels the running one. Null when nothing can scroll.
     /// </summary>
     public Tween? FocusOn(RectTransform item, float speed)
@@ -79,7 +79,8 @@ public sealed class ScrollRect : Component, IBeginDragHandler, IDragHandler, IEn
             Content.AnchoredPosition = target.Value;
             return null;
         }
-        _focus = Content.TweenAnchorPos(target.Value, 1f / speed).SetEase(Ease.OutQuad).SetTarget(this);
+        // Real time: a list scrolls the same on a paused screen.
+        _focus = Content.TweenAnchorPos(target.Value, 1f / speed).SetEase(Ease.OutQuad).SetUnscaledTime().SetTarget(this);
         return _focus;
     }
 
