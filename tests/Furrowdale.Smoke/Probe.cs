@@ -58,4 +58,32 @@ public sealed record Probe(string Name, int X, int Y, int Width, int Height, Fun
 
     /// <summary>A square of the given half-size around a point.</summary>
     public static (int X, int Y, int W, int H) Around((int X, int Y) point, int half) => (point.X - half, point.Y - half, half * 2, half * 2);
+
+    /// <summary>At least <paramref name="minPixels"/> pixels of the region are within a tolerance of a colour (text in a tag colour, part of a pie).</summary>
+    public static Probe Contains(string name, int x, int y, int w, int h, float r, float g, float b, float tolerance, int minPixels = 12) =>
+        new(name, x, y, w, h, (px, width, height, p) =>
+        {
+            int n = Count(px, width, height, p, r, g, b, tolerance);
+            return n >= minPixels ? null : $"{p.Name}: {n} pixels near ({r:0.00}, {g:0.00}, {b:0.00}), fewer than {minPixels}";
+        });
+
+    /// <summary>No pixel of the region is within a tolerance of a colour (something clipped away).</summary>
+    public static Probe Lacks(string name, int x, int y, int w, int h, float r, float g, float b, float tolerance) =>
+        new(name, x, y, w, h, (px, width, height, p) =>
+        {
+            int n = Count(px, width, height, p, r, g, b, tolerance);
+            return n == 0 ? null : $"{p.Name}: {n} pixels near ({r:0.00}, {g:0.00}, {b:0.00})";
+        });
+
+    static int Count(byte[] px, int width, int height, Probe p, float r, float g, float b, float tolerance)
+    {
+        int n = 0;
+        for (int yy = Math.Max(0, p.Y); yy < Math.Min(height, p.Y + p.Height); yy++)
+            for (int xx = Math.Max(0, p.X); xx < Math.Min(width, p.X + p.Width); xx++)
+            {
+                int i = (yy * width + xx) * 4;
+                if (Math.Abs(px[i] / 255f - r) <= tolerance && Math.Abs(px[i + 1] / 255f - g) <= tolerance && Math.Abs(px[i + 2] / 255f - b) <= tolerance) n++;
+            }
+        return n;
+    }
 }

@@ -31,7 +31,10 @@ public static class SmokeRun
             });
             host.Engine.Scenes.Register(GalleryScene.Name, GalleryScene.Build);
             script.At(32, () => SceneLoader.LoadAsync(GalleryScene.Name));
-            script.Moment("gallery", atFrame: 90, probes: GalleryProbes(1280, 720));
+            script.Moment("gallery", atFrame: 90, probes: GalleryProbes.Scene(1280, 720));
+            script.At(92, () => GalleryScene.Ui?.SetVisible(true));
+            script.Moment("gallery-ui", atFrame: 96, probes: () => GalleryProbes.Widgets(GalleryScene.Ui!, 1280, 720));
+            script.At(97, () => GalleryScene.Ui?.SetVisible(false));
             AdMoments.Add(script, from: 100, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
@@ -45,27 +48,5 @@ public static class SmokeRun
         foreach (var f in failures) Console.Error.WriteLine("SMOKE FAIL: " + f);
         Console.WriteLine(failures.Count == 0 ? $"Smoke run passed; pictures in {outDir}" : $"Smoke run failed ({failures.Count})");
         return failures.Count == 0 ? 0 : 1;
-    }
-
-    static Probe[] GalleryProbes(int w, int h)
-    {
-        (int X, int Y, int W, int H) At(System.Numerics.Vector3 world, int half) => Probe.Around(GalleryScene.ToScreen(world, w, h), half);
-        var red = At(GalleryScene.RedBox, 8);
-        var blue = At(GalleryScene.BlueSphere, 8);
-        var ink = At(GalleryScene.OnBoard(0.28f, 0.6f), 4);       // the F's upright stroke, on the left
-        var paper = At(GalleryScene.OnBoard(0.78f, 0.75f), 6);    // blank paper, lower right
-        var glow = At(GalleryScene.GlowSphere, 5);
-        return new[]
-        {
-            Probe.NotBlank("whole frame", 0, 0, w, h),
-            Probe.Dominant("red box on the left", red.X, red.Y, red.W, red.H, channel: 0, margin: 0.25f),
-            Probe.Dominant("blue sphere left of centre", blue.X, blue.Y, blue.W, blue.H, channel: 2, margin: 0.2f),
-            Probe.Near("letter stroke on the left, not mirrored", ink.X, ink.Y, ink.W, ink.H, r: 0.1f, g: 0.15f, b: 0.45f, tolerance: 0.15f),
-            Probe.Near("paper right of the letter", paper.X, paper.Y, paper.W, paper.H, r: 0.95f, g: 0.95f, b: 0.9f, tolerance: 0.25f),
-            Probe.Near("glowing sphere", glow.X, glow.Y, glow.W, glow.H, r: 1f, g: 0.95f, b: 0.5f, tolerance: 0.25f),
-            Probe.NotBlank("frame-time label", 0, 0, 420, h * 6 / 100),
-            Probe.NotBlank("gallery label", w - 520, h - 60, 500, 50),
-            Probe.NotBlank("immediate picture", w - 80, 16, 64, 64),
-        };
     }
 }

@@ -8,7 +8,7 @@ public sealed class SmokeScript
     readonly WindowHost _host;
     readonly string _outDir;
     readonly List<string> _failures;
-    readonly List<(string Name, int Frame, Probe[] Probes, Action? Before)> _moments = new();
+    readonly List<(string Name, int Frame, Func<Probe[]> Probes, Action? Before)> _moments = new();
     readonly List<(int Frame, Action Action)> _actions = new();
 
     public SmokeScript(WindowHost host, string outDir, List<string> failures)
@@ -21,7 +21,10 @@ public sealed class SmokeScript
     public int LastFrame => _moments.Count == 0 ? 0 : _moments.Max(m => m.Frame);
 
     /// <summary>A PNG and probes after the given frame is drawn; <paramref name="before"/> runs before that frame is stepped.</summary>
-    public void Moment(string name, int atFrame, Probe[] probes, Action? before = null) => _moments.Add((name, atFrame, probes, before));
+    public void Moment(string name, int atFrame, Probe[] probes, Action? before = null) => _moments.Add((name, atFrame, () => probes, before));
+
+    /// <summary>As above, with probes made at the moment itself (to aim at where UI elements are laid out then).</summary>
+    public void Moment(string name, int atFrame, Func<Probe[]> probes, Action? before = null) => _moments.Add((name, atFrame, probes, before));
 
     /// <summary>Runs a scripted step (load a scene, press a key ...) before the given frame is stepped.</summary>
     public void At(int frame, Action action) => _actions.Add((frame, action));
@@ -42,7 +45,7 @@ public sealed class SmokeScript
             string path = Path.Combine(_outDir, m.Name + ".png");
             host.Capture(path);
             var (pixels, width, height) = host.ReadPixels();
-            foreach (var probe in m.Probes)
+            foreach (var probe in m.Probes())
             {
                 var failure = probe.Check(pixels, width, height, probe);
                 if (failure != null) _failures.Add($"{m.Name}: {failure}");

@@ -26,6 +26,9 @@ public static class GalleryScene
     public const float LetterBoardSize = 1.8f;
     public static readonly Vector3 BallTop = new(-0.1f, 2.8f, 1.6f);
 
+    /// <summary>The widget panel of the scene last built; hidden until the smoke run shows it.</summary>
+    public static GalleryUi? Ui { get; private set; }
+
     public static void Build(Scene scene)
     {
         Lighting.Ambient = new Color(0.4f, 0.42f, 0.48f);
@@ -76,6 +79,9 @@ public static class GalleryScene
         Tree(new Vector3(-7f, 0f, 6f));
         Tree(new Vector3(6.5f, 0f, 7f));
         Tree(new Vector3(0f, 0f, 12f));
+
+        Ui = new GalleryUi();
+        Ui.SetVisible(false);
 
         var hud = new SceneObject("Frame time");
         hud.AddComponent<FrameTimeLabel>(f => f.Picture = Letter());

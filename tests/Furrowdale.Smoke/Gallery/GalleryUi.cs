@@ -31,7 +31,7 @@ public sealed class GalleryUi
     {
         Canvas = UiFactory.Canvas("Gallery UI", sortOrder: 1, match: 0.5f);
         var panel = UiFactory.Image("Panel", Canvas, UiFactory.PanelColor);
-        panel.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(740f, 1000f));
+        panel.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(30f, -40f), new Vector2(740f, 940f));
 
         var title = UiFactory.Text("Title", panel, "Widgets", 52f, TextAnchor.UpperLeft, Color.White);
         title.Bold = true;
@@ -53,6 +53,8 @@ public sealed class GalleryUi
         ToggleOn = UiFactory.Toggle("Toggle on", panel, "Sound on", isOn: true);
         Rt(ToggleOn).Place(new Vector2(0f, 1f), new Vector2(40f, -440f), new Vector2(300f, 50f));
         ToggleOff = UiFactory.Toggle("Toggle off", panel, "Vibration", isOn: false);
+        foreach (var toggle in new[] { ToggleOn, ToggleOff })
+            toggle.Object.GetComponentInChildren<Text>(includeInactive: true)!.Color = Color.White;
         Rt(ToggleOff).Place(new Vector2(0f, 1f), new Vector2(380f, -440f), new Vector2(300f, 50f));
 
         Button = UiFactory.Button("Button", panel, "Start");
@@ -62,7 +64,7 @@ public sealed class GalleryUi
         Input.Text = "Farmer Jo";
 
         Scroll = UiFactory.ScrollView("Scroll view", panel);
-        Rt(Scroll).Place(new Vector2(0f, 1f), new Vector2(40f, -640f), new Vector2(660f, 320f));
+        Rt(Scroll).Place(new Vector2(0f, 1f), new Vector2(40f, -630f), new Vector2(660f, 280f));
         for (int i = 1; i <= 12; i++)
         {
             var row = UiFactory.Image("Item " + i, Scroll.Content!, ItemColor);
