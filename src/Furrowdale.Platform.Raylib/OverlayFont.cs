@@ -13,7 +13,7 @@ internal sealed unsafe class OverlayFont : IDisposable
     bool _loaded;
     bool _own;
 
-    public static string FilePath { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "DejaVuSans.ttf");
+    static string FilePath => Path.Combine(Furrowdale.Platform.UI.Fonts.Folder, Furrowdale.Platform.UI.Fonts.RegularFile);
 
     public RlFont Font
     {
