@@ -1,16 +1,35 @@
+using Furrowdale.Data;
+using Furrowdale.Platform;
 using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.Storage;
 using Furrowdale.World;
 
 namespace Furrowdale.Flow;
 
-/// <summary>The player spawner of a gameplay scene: it makes the player object, replaces the old one and announces the new one.</summary>
+/// <summary>
+/// The player spawner of a gameplay scene: it makes the player object of the current gameplay type at the spawn
+/// point, replaces the old one, announces the new one and switches the cameras for it.
+/// </summary>
 public sealed class PlayerInstantiateManager : Component
 {
+    /// <summary>The names under which a gameplay scene's drone and vehicle cameras are found.</summary>
+    public const string DroneCameraName = "Drone Camera";
+    public const string VehicleCameraName = "Vehicle Camera";
+
     static PlayerInstantiateManager? _instance;
     SceneObject? _currentPlayer;
+    AssetReference? _currentAssetReference;
+    internal VehicleAddressableReferences? _playerVehicleAddressableReferences;
+    Transform? playerTransform;
+    int currentPlayerType = -1;
+
+    /// <summary>The hub of the current farmer on foot; taken from each new player.</summary>
+    public FarmerComponents? farmer;
+    SceneObject? droneCamera;
+    SceneObject? vdrCamera;
 
     /// <summary>The scene's spawner; none when it is missing or destroyed.</summary>
     public static PlayerInstantiateManager? Instance => _instance.Alive();
@@ -21,29 +40,162 @@ public sealed class PlayerInstantiateManager : Component
         set => _currentPlayer = value;
     }
 
-    public AssetReference? CurrentAssetReference { get; set; }
+    /// <summary>The asset of the current (or last requested) player type.</summary>
+    public AssetReference? CurrentAssetReference
+    {
+        get => _currentAssetReference;
+        set => _currentAssetReference = value;
+    }
 
-    /// <summary>The hub of the current farmer on foot; taken from each new player.</summary>
-    public FarmerComponents? farmer;
+    /// <summary>The player assets, one per gameplay type; the registered reference data when the scene sets none.</summary>
+    public VehicleAddressableReferences? PlayerVehicleAddressableReferences => _playerVehicleAddressableReferences;
 
-    protected override void OnCreate() => _instance = this;
+    protected override void OnCreate()
+    {
+        _instance = this;
+        DataConstants.currentlySelectedGameType = -1;        // the first request of a scene always spawns
+        if (_playerVehicleAddressableReferences == null && Engine.Current.Assets.Contains(ReferenceDataKeys.VehicleAddressableReferences))
+            _playerVehicleAddressableReferences = AssetStore.Get<VehicleAddressableReferences>(ReferenceDataKeys.VehicleAddressableReferences);
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_instance == this) _instance = null;
+    }
+
+    protected override void OnEnabled()
+    {
+        EventManager.OnReadyGameplayUi += InitializePlayer;
+        EventManager.OnBulletCamActivate += DeactivatePlayer;
+        EventManager.OnCutsceneCamActivate += SetActivePlayer;
+    }
+
+    protected override void OnDisabled()
+    {
+        EventManager.OnReadyGameplayUi -= InitializePlayer;
+        EventManager.OnBulletCamActivate -= DeactivatePlayer;
+        EventManager.OnCutsceneCamActivate -= SetActivePlayer;
+    }
+
+    /// <summary>Bus event ReadyGameplayUi: spawns the player of the current gameplay type at the given point.</summary>
+    public void InitializePlayer(Transform? insPos)
+    {
+        playerTransform = insPos;
+        InitializeCharacterAddressableAsset();
+    }
+
+    /// <summary>The spawn point of the next spawn, for the switch points.</summary>
+    internal void SetSpawnPoint(Transform? spawnPoint) => playerTransform = spawnPoint;
+
+    /// <summary>The spawn request for the current gameplay type.</summary>
+    internal void InitializeCharacterAddressableAsset()
+    {
+        int index = (int)GameStateMenusManager.gameplayType;
+        if (index == DataConstants.currentlySelectedGameType)
+        {
+            Log.Info("currentlySelectedGameType == GameTypeIndex" + index);
+            return;
+        }
+        var reference = PlayerVehicleAddressableReferences?.GetPlayerAsset(GameStateMenusManager.gameplayType);
+        if (reference == null)
+        {
+            Log.Warning("Invalid Key (no player asset for " + GameStateMenusManager.gameplayType + ")");
+            return;
+        }
+        CurrentAssetReference = reference;
+        if (!reference.RuntimeKeyIsValid())
+        {
+            Log.Warning("Invalid Key " + reference.RuntimeKey);
+            return;
+        }
+        AssetStore.GetDownloadSizeAsync(reference.RuntimeKey).Completed += size =>
+        {
+            if (size.Status != AssetStatus.Succeeded) return;
+            if (size.Result > 0)
+            {
+                Log.Error("Asset on remote");                 // a player that needs a download is never spawned
+                return;
+            }
+            DataConstants.currentlySelectedGameType = index;
+            SpawnAsset(reference);
+        };
+    }
 
     /// <summary>Instantiates the asset at the spawn point; once it exists, the old player goes and the new one is announced.</summary>
     public void SpawnAsset(AssetReference reference)
     {
-        reference.InstantiateAsync(Transform.Position, Transform.Rotation).Completed += handle =>
+        var at = playerTransform != null && playerTransform.Object.IsAlive ? playerTransform : null;
+        if (at == null)
         {
-            if (handle.Result == null)
+            Log.Error("Error spawning player: no spawn point");
+            at = Transform;
+        }
+        int requestedType = DataConstants.currentlySelectedGameType;
+        reference.InstantiateAsync(at.Position, at.Rotation).Completed += handle =>
+        {
+            var player = handle.Result;
+            if (player == null)
             {
                 Log.Error("Error spawning player: " + handle.Error);
+                DataConstants.currentlySelectedGameType = currentPlayerType;   // the old player stays; a later request may try again
                 return;
             }
             SceneObject.Destroy(CurrentPlayer);
-            CurrentPlayer = handle.Result;
-            farmer = handle.Result.GetComponent<FarmerComponents>();
-            EventManager.OnnInstantiatePlayer(handle.Result);
+            CurrentPlayer = player;
+            currentPlayerType = requestedType;
+            farmer = player.GetComponent<FarmerComponents>();    // never the hub of a destroyed farmer
+            EventManager.OnnInstantiatePlayer(player);
+            var coordinator = GameStateMenusManager.instance.Alive();
+            if (coordinator != null)
+            {
+                SwitchVehicle(GameStateMenusManager.gameplayType);
+                coordinator.trafficComponent.Alive()?.RegisterPlayer(player);
+            }
         };
     }
+
+    /// <summary>Sets the gameplay type, the hubs and the cameras for the new player.</summary>
+    public void SwitchVehicle(GameplayType gameType)
+    {
+        GameStateMenusManager.gameplayType = gameType;
+        switch (gameType)
+        {
+            case GameplayType.Pickup:
+            case GameplayType.Tractor:
+            case GameplayType.Harvestor:
+                HandleCameraAndGUI(true, false);
+                break;
+            case GameplayType.Drone:
+                HandleCameraAndGUI(false, true);
+                break;
+            case GameplayType.ThirdPerson:
+                farmer = farmer.Alive() ?? CurrentPlayer?.GetComponent<FarmerComponents>();
+                HandleCameraAndGUI(false, false);
+                break;
+            default:
+                HandleCameraAndGUI(false, false);
+                break;
+        }
+    }
+
+    /// <summary>Switches the vehicle camera and the drone camera of the scene, each when there is one.</summary>
+    public void HandleCameraAndGUI(bool isVDRActive, bool isDroneActive)
+    {
+        droneCamera = droneCamera.Alive() ?? SceneObject.Find(DroneCameraName);
+        droneCamera?.SetActive(isDroneActive);
+        vdrCamera = vdrCamera.Alive() ?? SceneObject.Find(VehicleCameraName);
+        vdrCamera?.SetActive(isVDRActive);
+    }
+
+    /// <summary>Bus event CutsceneCamActivate: the player on or off; both cameras off.</summary>
+    public void SetActivePlayer(bool condition)
+    {
+        CurrentPlayer?.SetActive(condition);
+        HandleCameraAndGUI(false, false);
+    }
+
+    /// <summary>Bus event BulletCamActivate: switches off the scene's main camera.</summary>
+    public void DeactivatePlayer(bool condition) => Camera.Main.Alive()?.Object.SetActive(false);
 
     [ResetOnHostDispose]
     static void Reset() => _instance = null;
