@@ -11,6 +11,7 @@ public static class Program
             ("save", SaveLoadBench.Run),
             ("physics", PhysicsBench.Run),
             ("window", WindowBench.Run),
+            ("paint", PaintBench.Run),
         };
         foreach (var (name, run) in benches)
             if (which == "all" || which == name) run();
