@@ -1,14 +1,22 @@
+using Furrowdale.Content.Players;
+using Furrowdale.Content.Scenes;
+using Furrowdale.Flow;
 using Furrowdale.Platform;
+using Furrowdale.Platform.Hosting;
 
 namespace Furrowdale.Content;
 
 /// <summary>Registers the game's scenes and assets with an engine; used by the game, the smoke run and tests.</summary>
 public static class GameBoot
 {
-    public static string FirstScene => PlaceholderScene.Name;
+    public static string FirstScene => SplashScene.Name;
 
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
+        engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        PlayerTemplates.Register(engine);
+        App.CloseRequested += ExitMenuPopup.SaveAndQuit;     // closing the window does what Exit does
     }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Furrowdale.Data;
+using Furrowdale.Flow;
+using Furrowdale.Machinery;
+using Furrowdale.Platform;
+using Furrowdale.Platform.Assets;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.AnimalController;
+using Furrowdale.Platform.Physics;
+using Furrowdale.Platform.Rendering;
+using Furrowdale.World;
+
+namespace Furrowdale.Content.Players;
+
+/// <summary>
+/// The player assets of the spawner, one per gameplay type: the farmer on foot and a simple primitive model of
+/// each machine. A template registered under the same key elsewhere (a detailed machine) is left in place.
+/// </summary>
+public static class PlayerTemplates
+{
+    /// <summary>The asset keys in <see cref="GameplayType"/> order.</summary>
+    public static readonly string[] Keys = { "Farmer", "Pickup", "Tractor", "Harvestor", "Excavator", "BullMattock", "BullCart", "Drone" };
+
+    static readonly Color Skin = new(0.93f, 0.74f, 0.58f);
+    static readonly Color Denim = new(0.2f, 0.33f, 0.62f);
+    static readonly Color Shirt = new(0.85f, 0.25f, 0.18f);
+    static readonly Color Straw = new(0.93f, 0.8f, 0.42f);
+    static readonly Color Tyre = new(0.13f, 0.13f, 0.14f);
+    static readonly Color Glass = new(0.55f, 0.75f, 0.85f);
+    static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
+    static readonly Color Hide = new(0.62f, 0.45f, 0.3f);
+
+    /// <summary>Registers the templates that are not registered yet, and the player reference list when it is missing.</summary>
+    public static void Register(Engine engine)
+    {
+        var assets = engine.Assets;
+        Func<SceneObject>[] builders = { Farmer, Pickup, Tractor, Harvester, Excavator, BullMattock, BullCart, Drone };
+        for (int i = 0; i < Keys.Length; i++)
+            if (!assets.Contains(Keys[i])) assets.RegisterPrefab(Keys[i], builders[i]);
+        if (!assets.Contains(ReferenceDataKeys.VehicleAddressableReferences))
+            assets.Register(ReferenceDataKeys.VehicleAddressableReferences, References());
+    }
+
+    /// <summary>A reference list pointing at the keys above.</summary>
+    public static VehicleAddressableReferences References()
+    {
+        var references = new VehicleAddressableReferences();
+        foreach (var key in Keys) references.vehiclePrefabAddressableReference.Add(new AssetReference(key));
+        return references;
+    }
+
+    public static SceneObject Farmer()
+    {
+        var root = new SceneObject("Farmer") { Tag = "Player" };
+        root.AddComponent<PhysicsBody>(b => { b.Mass = 70f; b.Constraints = BodyConstraints.FreezeRotation; });
+        root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
+        root.AddComponent<AnimalBody>();
+        root.AddComponent<FarmerComponents>();
+        var t = root.Transform;
+        Part(t, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.26f), Denim);
+        Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.62f, 0.32f), Shirt);
+        Part(t, "Arm L", PrimitiveKind.Box, new Vector3(-0.36f, 1.18f, 0f), new Vector3(0.15f, 0.6f, 0.16f), Shirt);
+        Part(t, "Arm R", PrimitiveKind.Box, new Vector3(0.36f, 1.18f, 0f), new Vector3(0.15f, 0.6f, 0.16f), Shirt);
+        Part(t, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), Skin);
+        Part(t, "Hat brim", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.62f, 0.04f, 0.62f), Straw);
+        Part(t, "Hat crown", PrimitiveKind.Cylinder, new Vector3(0f, 1.93f, 0f), new Vector3(0.32f, 0.16f, 0.32f), Straw);
+        return root;
+    }
+
+    public static SceneObject Tractor()
+    {
+        var root = Vehicle("Tractor", new Vector3(1.9f, 2.2f, 3.8f), driven: true);
+        var t = root.Transform;
+        var red = new Color(0.74f, 0.16f, 0.11f);
+        Part(t, "Chassis", PrimitiveKind.Box, new Vector3(0f, 0.95f, 0.2f), new Vector3(1.0f, 0.55f, 3.2f), red);
+        Part(t, "Hood", PrimitiveKind.Box, new Vector3(0f, 1.4f, 0.95f), new Vector3(0.9f, 0.5f, 1.6f), red);
+        Part(t, "Cab", PrimitiveKind.Box, new Vector3(0f, 2.0f, -0.55f), new Vector3(1.3f, 1.2f, 1.3f), Glass);
+        Part(t, "Roof", PrimitiveKind.Box, new Vector3(0f, 2.65f, -0.55f), new Vector3(1.45f, 0.1f, 1.45f), red);
+        Part(t, "Exhaust", PrimitiveKind.Cylinder, new Vector3(0.35f, 2.0f, 1.4f), new Vector3(0.1f, 0.9f, 0.1f), Tyre);
+        Wheel(t, "Rear L", new Vector3(-0.95f, 0.75f, -0.75f), 1.5f, 0.5f);
+        Wheel(t, "Rear R", new Vector3(0.95f, 0.75f, -0.75f), 1.5f, 0.5f);
+        Wheel(t, "Front L", new Vector3(-0.8f, 0.45f, 1.3f), 0.9f, 0.35f);
+        Wheel(t, "Front R", new Vector3(0.8f, 0.45f, 1.3f), 0.9f, 0.35f);
+        return root;
+    }
+
+    public static SceneObject Pickup()
+    {
+        var root = Vehicle("Pickup", new Vector3(2.0f, 1.8f, 4.6f), driven: true);
+        var t = root.Transform;
+        var blue = new Color(0.18f, 0.38f, 0.7f);
+        Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 0.85f, 0f), new Vector3(1.9f, 0.6f, 4.4f), blue);
+        Part(t, "Cab", PrimitiveKind.Box, new Vector3(0f, 1.45f, 0.6f), new Vector3(1.75f, 0.7f, 1.6f), Glass);
+        Part(t, "Bed", PrimitiveKind.Box, new Vector3(0f, 1.2f, -1.3f), new Vector3(1.8f, 0.15f, 1.7f), Tyre);
+        foreach (var (x, z, n) in new[] { (-0.9f, 1.4f, "FL"), (0.9f, 1.4f, "FR"), (-0.9f, -1.4f, "RL"), (0.9f, -1.4f, "RR") })
+            Wheel(t, "Wheel " + n, new Vector3(x, 0.42f, z), 0.84f, 0.3f);
+        return root;
+    }
+
+    public static SceneObject Harvester()
+    {
+        var root = Vehicle("Harvestor", new Vector3(3.2f, 3.4f, 6.0f), driven: true);
+        var t = root.Transform;
+        var green = new Color(0.25f, 0.55f, 0.2f);
+        Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 1.8f, -0.4f), new Vector3(2.6f, 2.0f, 4.2f), green);
+        Part(t, "Cab", PrimitiveKind.Box, new Vector3(0f, 3.2f, 0.9f), new Vector3(1.5f, 1.1f, 1.4f), Glass);
+        Part(t, "Header", PrimitiveKind.Box, new Vector3(0f, 0.7f, 2.7f), new Vector3(4.2f, 0.6f, 1.0f), Straw);
+        Part(t, "Grain pipe", PrimitiveKind.Cylinder, new Vector3(1.6f, 2.9f, -0.8f), new Vector3(0.3f, 2.2f, 0.3f), green, new Vector3(0f, 0f, 70f));
+        Wheel(t, "Front L", new Vector3(-1.35f, 0.85f, 1.1f), 1.7f, 0.6f);
+        Wheel(t, "Front R", new Vector3(1.35f, 0.85f, 1.1f), 1.7f, 0.6f);
+        Wheel(t, "Rear L", new Vector3(-1.2f, 0.55f, -2.1f), 1.1f, 0.45f);
+        Wheel(t, "Rear R", new Vector3(1.2f, 0.55f, -2.1f), 1.1f, 0.45f);
+        return root;
+    }
+
+    public static SceneObject Excavator()
+    {
+        var root = Vehicle("Excavator", new Vector3(2.6f, 3.0f, 3.6f), driven: false);
+        var t = root.Transform;
+        var yellow = new Color(0.95f, 0.72f, 0.1f);
+        Part(t, "Track L", PrimitiveKind.Box, new Vector3(-1.0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 3.4f), Tyre);
+        Part(t, "Track R", PrimitiveKind.Box, new Vector3(1.0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 3.4f), Tyre);
+        Part(t, "House", PrimitiveKind.Box, new Vector3(0f, 1.3f, -0.3f), new Vector3(2.2f, 1.0f, 2.4f), yellow);
+        Part(t, "Cab", PrimitiveKind.Box, new Vector3(-0.5f, 2.3f, 0.3f), new Vector3(0.9f, 1.0f, 1.0f), Glass);
+        Part(t, "Boom", PrimitiveKind.Box, new Vector3(0.5f, 2.3f, 1.6f), new Vector3(0.3f, 0.3f, 2.6f), yellow, new Vector3(-25f, 0f, 0f));
+        Part(t, "Bucket", PrimitiveKind.Box, new Vector3(0.5f, 1.0f, 2.9f), new Vector3(0.8f, 0.5f, 0.5f), Tyre);
+        return root;
+    }
+
+    public static SceneObject BullMattock() => BullRig("BullMattock", cart: false);
+
+    public static SceneObject BullCart() => BullRig("BullCart", cart: true);
+
+    public static SceneObject Drone()
+    {
+        var root = new SceneObject("Drone") { Tag = "Drone" };
+        root.AddComponent<PhysicsBody>(b => { b.Mass = 4f; b.UseGravity = false; b.Constraints = BodyConstraints.FreezeRotation; });
+        root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 0.4f, 1.2f); c.Center = Vector3.Zero; });
+        var t = root.Transform;
+        var body = new Color(0.9f, 0.9f, 0.92f);
+        Part(t, "Body", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.5f, 0.2f, 0.5f), body);
+        foreach (var (x, z) in new[] { (-0.45f, 0.45f), (0.45f, 0.45f), (-0.45f, -0.45f), (0.45f, -0.45f) })
+        {
+            Part(t, "Arm", PrimitiveKind.Box, new Vector3(x / 2f, 0f, z / 2f), new Vector3(0.08f, 0.05f, 0.65f), Tyre, new Vector3(0f, x * z > 0 ? 45f : -45f, 0f));
+            Part(t, "Rotor", PrimitiveKind.Cylinder, new Vector3(x, 0.08f, z), new Vector3(0.4f, 0.02f, 0.4f), new Color(0.3f, 0.3f, 0.32f, 0.8f));
+        }
+        return root;
+    }
+
+    static SceneObject BullRig(string name, bool cart)
+    {
+        var root = new SceneObject(name) { Tag = "Animal" };
+        root.AddComponent<PhysicsBody>(b => { b.Mass = 600f; b.Constraints = BodyConstraints.FreezeRotation; });
+        root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.4f, 1.6f, 4.2f); c.Center = new Vector3(0f, 0.8f, 0f); });
+        var t = root.Transform;
+        Part(t, "Bull body", PrimitiveKind.Box, new Vector3(0f, 1.05f, 1.0f), new Vector3(0.7f, 0.7f, 1.5f), Hide);
+        Part(t, "Bull head", PrimitiveKind.Box, new Vector3(0f, 1.3f, 1.95f), new Vector3(0.4f, 0.4f, 0.5f), Hide);
+        Part(t, "Horns", PrimitiveKind.Box, new Vector3(0f, 1.55f, 1.95f), new Vector3(0.8f, 0.07f, 0.07f), Straw);
+        foreach (var (x, z) in new[] { (-0.25f, 1.5f), (0.25f, 1.5f), (-0.25f, 0.5f), (0.25f, 0.5f) })
+            Part(t, "Leg", PrimitiveKind.Box, new Vector3(x, 0.35f, z), new Vector3(0.15f, 0.7f, 0.15f), Hide);
+        Part(t, "Yoke", PrimitiveKind.Box, new Vector3(0f, 0.9f, -0.4f), new Vector3(0.1f, 0.1f, 1.4f), Wood);
+        if (cart)
+        {
+            Part(t, "Cart bed", PrimitiveKind.Box, new Vector3(0f, 0.9f, -1.5f), new Vector3(1.3f, 0.2f, 1.3f), Wood);
+            Wheel(t, "Cart wheel L", new Vector3(-0.75f, 0.55f, -1.5f), 1.1f, 0.12f);
+            Wheel(t, "Cart wheel R", new Vector3(0.75f, 0.55f, -1.5f), 1.1f, 0.12f);
+        }
+        else Part(t, "Mattock", PrimitiveKind.Box, new Vector3(0f, 0.3f, -1.3f), new Vector3(1.2f, 0.15f, 0.4f), Tyre, new Vector3(20f, 0f, 0f));
+        return root;
+    }
+
+    static SceneObject Vehicle(string name, Vector3 size, bool driven)
+    {
+        var root = new SceneObject(name) { Tag = "Player" };
+        root.AddComponent<PhysicsBody>(b => { b.Mass = 2500f; b.Friction = 0f; });
+        root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, size.Y / 2f, 0f); });
+        if (driven) root.AddComponent<VDR_CarControllerV3>();
+        return root;
+    }
+
+    static void Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
+    {
+        var part = new SceneObject(name, parent);
+        part.Transform.LocalPosition = position;
+        part.Transform.LocalScale = scale;
+        if (euler is { } e) part.Transform.LocalRotation = MathUtil.FromEuler(e);
+        part.AddComponent<MeshRenderer>(r => { r.Mesh = kind; r.Color = color; });
+    }
+
+    static void Wheel(Transform parent, string name, Vector3 position, float diameter, float width) =>
+        Part(parent, name, PrimitiveKind.Cylinder, position, new Vector3(diameter, width, diameter), Tyre, new Vector3(0f, 0f, 90f));
+}

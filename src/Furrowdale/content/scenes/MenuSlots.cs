@@ -1,0 +1,65 @@
+using System.Numerics;
+using Furrowdale.Flow;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.UI;
+using static Furrowdale.Content.Scenes.SceneStyle;
+
+namespace Furrowdale.Content.Scenes;
+
+/// <summary>
+/// The builders of the menu scene's menu and popup slots, one per enum value. A screen that is not made yet
+/// gets a plain panel with its name and a close button; a finished screen replaces its own line here.
+/// Every builder returns the slot's root object (the scene switches it off) or none for an unused value.
+/// </summary>
+public static class MenuSlots
+{
+    public static SceneObject? Menu(MenuNames name, MenuSlotContext c) => name switch
+    {
+        MenuNames.START_MENU => PlainStartMenu(c),
+        _ => PlainMenu(c, name.ToString()),
+    };
+
+    public static SceneObject? Popup(PopupNames name, MenuSlotContext c) => name switch
+    {
+        _ when !Enum.IsDefined(name) => null,
+        _ => PlainPopup(c, name.ToString()),
+    };
+
+    /// <summary>"MISSION_SELECTION" as "Mission Selection".</summary>
+    public static string Title(string enumName) =>
+        string.Join(' ', enumName.Split('_', StringSplitOptions.RemoveEmptyEntries).Select(w => w[..1] + w[1..].ToLowerInvariant()));
+
+    /// <summary>A full-screen menu panel with its name and a back button.</summary>
+    public static SceneObject PlainMenu(MenuSlotContext c, string name)
+    {
+        var root = UiFactory.Rect(name, c.Layer).Stretch();
+        var card = Card("Panel", root, Title(name), new Vector2(1300f, 760f), Accent);
+        Label("Note", card, "This menu opens here.", 40f, Centre, new Vector2(0f, 20f), new Vector2(1100f, 80f), Muted);
+        Button("Back", card, "Back", Cancel, Bottom, new Vector2(0f, 60f), new Vector2(320f, 100f), c.Manager.CloseMenu);
+        return root.Object;
+    }
+
+    /// <summary>A popup card over a dimmed screen, with its name and a close button.</summary>
+    public static SceneObject PlainPopup(MenuSlotContext c, string name)
+    {
+        var root = Cover(name, c.Layer, Dim);
+        var card = Card("Card", root, Title(name), new Vector2(900f, 560f), Wheat);
+        Label("Note", card, "This popup opens here.", 38f, Centre, new Vector2(0f, 10f), new Vector2(800f, 80f), Muted);
+        Button("Close", card, "Close", Cancel, Bottom, new Vector2(0f, 56f), new Vector2(300f, 96f), c.Manager.CloseMenu);
+        return root.Object;
+    }
+
+    /// <summary>The start menu until its own screen comes: Play loads the selected map, and a few menus and popups open.</summary>
+    static SceneObject PlainStartMenu(MenuSlotContext c)
+    {
+        var root = UiFactory.Rect("START_MENU", c.Layer).Stretch();
+        var m = c.Manager;
+        Label("Greeting", root, "Welcome back, farmer!", 64f, Top, new Vector2(0f, -200f), new Vector2(1400f, 100f), bold: true);
+        Button("Play", root, "Play", Accent, Centre, new Vector2(0f, 40f), new Vector2(460f, 140f), m.LoadScene);
+        Button("Missions", root, "Missions", Wheat, Centre, new Vector2(-330f, -140f), new Vector2(300f, 100f), () => m.ShowMenu(MenuNames.MISSION_SELECTION));
+        Button("Garage", root, "Garage", Wheat, Centre, new Vector2(0f, -140f), new Vector2(300f, 100f), () => m.ShowMenu(MenuNames.VEHICLE_SELECTION));
+        Button("Settings", root, "Settings", Wheat, Centre, new Vector2(330f, -140f), new Vector2(300f, 100f), () => m.ShowPopup(PopupNames.SETTINGS));
+        Button("Exit", root, "Exit", Cancel, Bottom, new Vector2(0f, 70f), new Vector2(260f, 90f), m.CloseMenu);
+        return root.Object;
+    }
+}
