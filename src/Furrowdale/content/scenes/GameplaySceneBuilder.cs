@@ -22,7 +22,7 @@ namespace Furrowdale.Content.Scenes;
 public static class GameplaySceneBuilder
 {
     /// <summary>The scene of the menus, which next and quit load.</summary>
-    public static string MenuSceneName = "MenuScene";
+    public static string MenuSceneName = "Menu";
 
     public sealed class Systems
     {
