@@ -116,7 +116,8 @@ public sealed class VehicleExit : Component
             Log.Error("Error exiting from vehicle: no empty vehicle for " + type);
             return;
         }
-        SceneObject.Instantiate(template, Transform);
+        var copy = SceneObject.Instantiate(template);
+        copy.Transform.SetParent(Transform, false);
     }
 
     /// <summary>The farmer on foot is requested at the spawn position.</summary>
