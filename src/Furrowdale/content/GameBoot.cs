@@ -1,3 +1,4 @@
+using Furrowdale.Content.Missions;
 using Furrowdale.Content.Players;
 using Furrowdale.Content.Scenes;
 using Furrowdale.Flow;
@@ -16,6 +17,8 @@ public static class GameBoot
         engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        MissionRegistry.Register(engine);
         PlayerTemplates.Register(engine);
         App.CloseRequested += ExitMenuPopup.SaveAndQuit;     // closing the window does what Exit does
     }

@@ -14,7 +14,7 @@ namespace Furrowdale.Content.Players;
 
 /// <summary>
 /// The player assets of the spawner, one per gameplay type: the farmer on foot and a simple primitive model of
-/// each machine. A template registered under the same key elsewhere (a detailed machine) is left in place.
+/// each machine; those that ride on no scene camera carry a follow camera. A template registered under the same key elsewhere (a detailed machine) is left in place.
 /// </summary>
 public static class PlayerTemplates
 {
@@ -34,7 +34,7 @@ public static class PlayerTemplates
     public static void Register(Engine engine)
     {
         var assets = engine.Assets;
-        Func<SceneObject>[] builders = { Farmer, Pickup, Tractor, Harvester, Excavator, BullMattock, BullCart, Drone };
+        Func<SceneObject>[] builders = { Farmer, Pickup, Machines.TractorModel.Build, Harvester, Excavator, BullMattock, BullCart, Drone };
         for (int i = 0; i < Keys.Length; i++)
             if (!assets.Contains(Keys[i])) assets.RegisterPrefab(Keys[i], builders[i]);
         if (!assets.Contains(ReferenceDataKeys.VehicleAddressableReferences))
@@ -64,6 +64,7 @@ public static class PlayerTemplates
         Part(t, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), Skin);
         Part(t, "Hat brim", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.62f, 0.04f, 0.62f), Straw);
         Part(t, "Hat crown", PrimitiveKind.Cylinder, new Vector3(0f, 1.93f, 0f), new Vector3(0.32f, 0.16f, 0.32f), Straw);
+        FollowCamera(t, new Vector3(0f, 2.6f, -5f), new Vector3(0f, 1.3f, 2f));
         return root;
     }
 
@@ -124,6 +125,7 @@ public static class PlayerTemplates
         Part(t, "Cab", PrimitiveKind.Box, new Vector3(-0.5f, 2.3f, 0.3f), new Vector3(0.9f, 1.0f, 1.0f), Glass);
         Part(t, "Boom", PrimitiveKind.Box, new Vector3(0.5f, 2.3f, 1.6f), new Vector3(0.3f, 0.3f, 2.6f), yellow, new Vector3(-25f, 0f, 0f));
         Part(t, "Bucket", PrimitiveKind.Box, new Vector3(0.5f, 1.0f, 2.9f), new Vector3(0.8f, 0.5f, 0.5f), Tyre);
+        FollowCamera(t, new Vector3(0f, 6f, -10f), new Vector3(0f, 1.5f, 3f));
         return root;
     }
 
@@ -144,6 +146,7 @@ public static class PlayerTemplates
             Part(t, "Arm", PrimitiveKind.Box, new Vector3(x / 2f, 0f, z / 2f), new Vector3(0.08f, 0.05f, 0.65f), Tyre, new Vector3(0f, x * z > 0 ? 45f : -45f, 0f));
             Part(t, "Rotor", PrimitiveKind.Cylinder, new Vector3(x, 0.08f, z), new Vector3(0.4f, 0.02f, 0.4f), new Color(0.3f, 0.3f, 0.32f, 0.8f));
         }
+        FollowCamera(t, new Vector3(0f, 1.5f, -4f), new Vector3(0f, 0f, 2f));
         return root;
     }
 
@@ -166,6 +169,7 @@ public static class PlayerTemplates
             Wheel(t, "Cart wheel R", new Vector3(0.75f, 0.55f, -1.5f), 1.1f, 0.12f);
         }
         else Part(t, "Mattock", PrimitiveKind.Box, new Vector3(0f, 0.3f, -1.3f), new Vector3(1.2f, 0.15f, 0.4f), Tyre, new Vector3(20f, 0f, 0f));
+        FollowCamera(t, new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 2f));
         return root;
     }
 
@@ -176,6 +180,15 @@ public static class PlayerTemplates
         root.AddComponent<BoxCollider>(c => { c.Size = size; c.Center = new Vector3(0f, size.Y / 2f, 0f); });
         if (driven) root.AddComponent<VDR_CarControllerV3>();
         return root;
+    }
+
+    // The players that the spawner leaves without the scene's vehicle or drone camera bring their own.
+    static void FollowCamera(Transform parent, Vector3 position, Vector3 looksAt)
+    {
+        var camera = new SceneObject("Follow Camera", parent);
+        camera.Transform.LocalPosition = position;
+        camera.Transform.LookAt(parent.TransformPoint(looksAt));
+        camera.AddComponent<Camera>(c => { c.FieldOfView = 55f; c.FarClip = 600f; c.Depth = 1f; c.BackgroundColor = new Color(0.68f, 0.82f, 0.94f); });
     }
 
     static void Part(Transform parent, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color, Vector3? euler = null)
