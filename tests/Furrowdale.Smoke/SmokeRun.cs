@@ -23,7 +23,7 @@ public static class SmokeRun
             using var host = new WindowHost("Furrowdale smoke", 1280, 720);
             var script = new SmokeScript(host, outDir, failures);
             GameBoot.Register(host.Engine);
-            SceneLoader.LoadAsync(GameBoot.FirstScene);
+            SceneLoader.LoadAsync(PlaceholderScene.Name);
             script.Moment("placeholder", atFrame: 30, probes: new[]
             {
                 Probe.NotBlank("whole frame", 0, 0, 1280, 720),
@@ -36,6 +36,7 @@ public static class SmokeRun
             script.Moment("gallery-ui", atFrame: 96, probes: () => GalleryProbes.Widgets(GalleryScene.Ui!, 1280, 720));
             script.At(97, () => GalleryScene.Ui?.SetVisible(false));
             AdMoments.Add(script, from: 100, width: 1280, height: 720);
+            BootMoments.Add(script, from: 120, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);

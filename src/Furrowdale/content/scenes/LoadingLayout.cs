@@ -13,9 +13,9 @@ public static class LoadingLayout
     /// <summary>The game's title over the countryside backdrop.</summary>
     public static void Title(Component parent)
     {
-        Label("Title shadow", parent, "Furrowdale", 150f, Top, new Vector2(6f, -176f), new Vector2(1400f, 200f), new Color(0.2f, 0.3f, 0.15f, 0.55f), bold: true);
-        Label("Title", parent, "Furrowdale", 150f, Top, new Vector2(0f, -170f), new Vector2(1400f, 200f), Ink, bold: true);
-        Label("Subtitle", parent, "Plough, sow and harvest your own farm", 44f, Top, new Vector2(0f, -300f), new Vector2(1400f, 70f), new Color(0.16f, 0.24f, 0.14f));
+        Label("Title shadow", parent, "Furrowdale", 150f, Top, new Vector2(6f, -146f), new Vector2(1400f, 200f), new Color(0.2f, 0.3f, 0.15f, 0.55f), bold: true);
+        Label("Title", parent, "Furrowdale", 150f, Top, new Vector2(0f, -140f), new Vector2(1400f, 200f), Ink, bold: true);
+        Label("Subtitle", parent, "Plough, sow and harvest your own farm", 46f, Top, new Vector2(0f, -340f), new Vector2(1400f, 70f), new Color(0.16f, 0.24f, 0.14f));
     }
 
     /// <summary>The bar with its percent and its message, near the bottom; fills a loading screen's fields.</summary>

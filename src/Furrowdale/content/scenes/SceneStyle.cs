@@ -20,6 +20,7 @@ public static class SceneStyle
     public static readonly Color Accent = new(0.38f, 0.72f, 0.2f);
     public static readonly Color Cancel = new(0.45f, 0.5f, 0.55f);
     public static readonly Color Ink = new(0.98f, 0.97f, 0.92f);
+    public static readonly Color DarkInk = new(0.16f, 0.13f, 0.08f);
     public static readonly Color Muted = new(0.8f, 0.84f, 0.78f);
     public static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
@@ -59,10 +60,10 @@ public static class SceneStyle
         var button = UiFactory.Button(name, parent, label, onClick, 40f);
         button.Object.GetComponent<RectTransform>()!.Place(anchor, position, size);
         if (button.TargetGraphic is Image image) image.Color = color;
-        var text = button.Object.GetComponentInChildren<Text>();
+        var text = button.Object.GetComponentInChildren<Text>(includeInactive: true);
         if (text != null)
         {
-            text.Color = Ink;
+            text.Color = color.R + color.G + color.B > 1.9f ? DarkInk : Ink;   // dark on light buttons
             text.Bold = true;
         }
         return button;
@@ -85,7 +86,7 @@ public static class SceneStyle
     }
 
     /// <summary>
-    /// The countryside backdrop of the splash and the loading screens: sky, a low sun, hills, a ploughed field
+    /// The countryside backdrop of the splash and the loading screens: sky, hills, a ploughed field
     /// and a barn, drawn with flat rectangles.
     /// </summary>
     public static void Countryside(Component parent)
@@ -96,7 +97,6 @@ public static class SceneStyle
         low.RectTransform.AnchorMax = new Vector2(1f, 0.55f);
         low.RectTransform.SizeDelta = Vector2.Zero;
         low.RaycastTarget = false;
-        Box("Sun", parent, new Color(1f, 0.93f, 0.6f), new Vector2(0.78f, 0.5f), new Vector2(0f, 40f), new Vector2(150f, 150f));
         Band(parent, "Hills", Hill, 0f, 0.42f);
         Band(parent, "Field", Field, 0f, 0.3f);
         for (int i = 0; i < 7; i++)
