@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowdale.Flow;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Physics;
@@ -93,7 +94,7 @@ public sealed class AttachmentFinder : Component
         player.attachmentTransforms?.Object.SetActive(false);
     }
 
-    static SceneObject? HudAttachButton() => null;
+    static SceneObject? HudAttachButton() => GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive()?.vdrCanvas.Alive()?.attachTrailerButton.Alive();
 
     void Release()
     {

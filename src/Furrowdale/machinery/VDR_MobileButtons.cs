@@ -286,9 +286,12 @@ public sealed class VDR_MobileButtons : Component
     /// <summary>After a detach the do-task and attach buttons go.</summary>
     internal static void OnTrailerDetached()
     {
-        if (Active is not { } set) return;
-        set.doTaskButton?.SetActive(false);
-        set.attachTrailerButton?.SetActive(false);
+        if (GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive()?.vdrCanvas.Alive() is { } canvas) canvas.OnDettachTrailer();
+        else if (Active is { } set)
+        {
+            set.doTaskButton?.SetActive(false);
+            set.attachTrailerButton?.SetActive(false);
+        }
     }
 
     [ResetOnHostDispose]

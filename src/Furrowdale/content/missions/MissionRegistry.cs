@@ -37,6 +37,7 @@ public sealed class MissionRegistry
     {
         var registry = new MissionRegistry();
         CheckpointMissions.AddTo(registry);
+        FieldMissions.AddTo(registry);
         return registry;
     }
 

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Furrowdale.Content.Missions;
+using Furrowdale.Content.Scenes;
+using Furrowdale.Data;
+using Furrowdale.Flow;
+using Furrowdale.Machinery;
+using Furrowdale.Missions;
+using Furrowdale.Platform.Assets;
+using Furrowdale.Platform.Hosting;
+using Furrowdale.Platform.Packages.VehiclePhysics;
+using Furrowdale.Tests.Game.Flow;
+using Furrowdale.Content.Machines;
+using Xunit.Abstractions;
+
+namespace Furrowdale.Tests.Game.Machinery;
+
+/// <summary>
+/// Field missions of map 1 played headless from the menu: hitch the implement, drive into the field,
+/// switch the implement on, work lanes of the field, watch the HUD share rise and the mission complete.
+/// The missions are built as the registry builds them, with a small required share.
+/// </summary>
+[Collection("Game")]
+public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
+{
+    sealed class Played
+    {
+        public HeadlessHost Host = null!;
+        public GameplaySceneBuilder.Systems Scene = null!;
+        public VDR_CarControllerV3 Tractor = null!;
+        public VDR_MobileButtons Controls = null!;
+    }
+
+    static Played Start(HeadlessHost host, enumMapMode mode, int level, Func<Furrowdale.Platform.Objects.SceneObject> build)
+    {
+        var assets = host.Engine.Assets;
+        if (!assets.Contains(TractorModel.Key)) assets.RegisterPrefab(TractorModel.Key, TractorModel.Build);
+        if (!assets.Contains(ReferenceDataKeys.MissionAddressableReferences)) MissionRegistry.Register(host.Engine);
+        if (!host.Engine.Scenes.IsRegistered(GameplayScene.Name)) host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        var boot = new BootFixture(host);
+        var menu = boot.UntilMenu();
+        host.Engine.Assets.RegisterPrefab(MissionRegistry.Key(0, mode, level), build);
+        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(mode, level)!;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentMapMode = mode;
+        DataConstants.currentlySelectedLevel = level;
+        DataConstants.levelTask = texts.levelTask!;
+        DataConstants.levelDescription = texts.levelDescription!;
+        DataConstants.levelHint = texts.levelHint!;
+        menu.LoadScene();
+        Assert.True(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 1000));
+        var scene = GameplayScene.Current!;
+        Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000));
+        scene.Coordinator.OnStartMission();     // the objective panel's Start
+        Assert.True(host.RunUntil(() => GameStateMenusManager.isStarted, 20));
+        var tractor = (VDR_CarControllerV3)VehicleSceneManager.Instance!.ActivePlayerVehicle!;
+        if (!tractor.EngineRunning) tractor.StartEngine(false);
+        Assert.True(host.RunUntil(() => tractor.EngineRunning, 100));
+        return new Played { Host = host, Scene = scene, Tractor = tractor, Controls = scene.Hud.Hud.vdrCanvas!.Object.GetComponent<VDR_MobileButtons>()! };
+    }
+
+    static void Hitch(Played p)
+    {
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        Assert.False(vdr.attachTrailerButton!.ActiveInHierarchy);
+        var input = p.Host.Engine.Input;
+        input.SetVirtualAxis("Vertical", p, -1f);      // back up to the implement
+        bool inReach = p.Host.RunUntil(() => vdr.attachTrailerButton!.ActiveInHierarchy, 400);
+        input.ClearVirtualAxis("Vertical", p);
+        Assert.True(inReach, "the attach button shows in reach of the implement");
+        Press(vdr.attachTrailerButton!);
+        Assert.True(p.Host.RunUntil(() => p.Tractor.attachedTrailer != null, 600), "coupled");
+        Assert.False(vdr.attachTrailerButton!.ActiveSelf);
+    }
+
+    static readonly Vector2[] ToField = { new(0f, 9f), new(15f, 13f) };
+
+    static Vector2[] Lanes(params float[] xs)
+    {
+        var points = new List<Vector2>();
+        bool up = true;
+        foreach (float x in xs)
+        {
+            points.Add(new Vector2(x, up ? 16f : 84f));
+            points.Add(new Vector2(x, up ? 84f : 16f));
+            up = !up;
+        }
+        return points.ToArray();
+    }
+
+    [Fact]
+    public void Cultivator_ploughs_the_field_until_the_mission_completes()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.TradionalMode, 3, () => FieldMissions.Build("Mission 1-4", MachineType.Cultivator, 12f));
+        var cultivator = SceneObjectOf<CultivatorController>();
+        Hitch(p);
+        Assert.Same(cultivator.GetComponent<VDR_TruckTrailer>(), p.Tractor.attachedTrailer);
+
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(16f, 24f) }));
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        Assert.True(vdr.doTaskButton!.ActiveInHierarchy, "the work button shows in the field");
+        var bar = p.Scene.Hud.Main.paintProgressBar!;
+        Assert.True(bar.Object.ActiveInHierarchy);
+        Press(vdr.doTaskButton!);
+        Assert.True(host.RunUntil(() => cultivator.isActivate, 5));
+        Assert.Equal(10f, p.Tractor.MaxSpeed);
+
+        var seen = new List<string>();
+        Assert.True(drive.Drive(Lanes(16f, 28f, 40f), () => EventManager.isMissionCompleted, 9000,
+            f => { if (f % 300 == 0) seen.Add(bar.taskProgresstext!.Value); }), $"stopped at {p.Tractor.Transform.Position}");
+        output.WriteLine(string.Join(" ", seen));
+        Assert.True(seen.Select(s => int.Parse(s.TrimEnd('%'))).Zip(seen.Skip(1).Select(s => int.Parse(s.TrimEnd('%')))).All(z => z.Second >= z.First));
+        Assert.True(int.Parse(seen[^1].TrimEnd('%')) > int.Parse(seen[0].TrimEnd('%')));
+        Assert.InRange(Furrowdale.Platform.Packages.Painting.PaintCounter.Ratio(0), 0.119f, 0.2f);
+        Assert.False(p.Scene.Complete.Object.ActiveInHierarchy);
+        Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 300));
+    }
+
+    /// <summary>A press of a HUD button: what its click runs.</summary>
+    static void Press(Furrowdale.Platform.Objects.SceneObject button) => button.GetComponent<Furrowdale.Platform.UI.Button>()!.OnClick.Invoke();
+
+    static T SceneObjectOf<T>() where T : Furrowdale.Platform.Objects.Component =>
+        Furrowdale.Platform.Objects.SceneObject.FindObjectOfType<T>()!;
+}
