@@ -44,7 +44,7 @@ public static class BootMoments
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
             InScene(MenuScene.Name),
-            Probe.Contains("Play button", 500, 300, 280, 70, r: 0.38f, g: 0.72f, b: 0.2f, tolerance: 0.1f, minPixels: 400),
+            Probe.Contains("Play button", 960, 590, 280, 40, r: 0.38f, g: 0.72f, b: 0.2f, tolerance: 0.1f, minPixels: 400),
         });
         script.At(from + 485, () => SceneObject.FindObjectOfType<MainMenuManager>()?.LoadScene());
         script.Moment("boot-menu-loading", from + 530, new[]

@@ -20,6 +20,7 @@ public static class GameBoot
         engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         MissionRegistry.Register(engine);
         PlayerTemplates.Register(engine);
+        Furrowdale.Content.Menus.MenuContent.Register(engine);
         App.CloseRequested += ExitMenuPopup.SaveAndQuit;     // closing the window does what Exit does
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrowdale.Data;
+using Furrowdale.Menus;
 using Furrowdale.Platform;
 using Furrowdale.Platform.Input;
 using Furrowdale.Platform.Objects;
@@ -42,10 +43,21 @@ public sealed class MainMenuManager : Component
     bool _isExtraPopupVisible;
     bool isLoading;
 
+    internal TopBarMenuManager? _topBarMenuManager;
+    internal StartMenuManager? _startMenuManager;
+    internal MissionSelectionMenuManager? _missionSelectionMenuManager;
+    internal InformationPopup? _infoPopup;
+    internal CurtainAnimation? _curtainAnimation;
+
     AdsManager? subscribedAds;
     NoInternetPopup? subscribedPopup;
 
     public PlayerData? PlayerData => playerData;
+    public TopBarMenuManager? TopBarMenuManager => _topBarMenuManager.Alive();
+    public StartMenuManager? StartMenuManager => _startMenuManager.Alive();
+    public MissionSelectionMenuManager? MissionSelectionMenuManager => _missionSelectionMenuManager.Alive();
+    public InformationPopup? InfoPopup => _infoPopup.Alive();
+    public CurtainAnimation? CurtainAnimation => _curtainAnimation.Alive();
     public ExitMenuPopup? ExitMenuPopup => _exitPopup.Alive();
     public CharacterAddressableReferences? CharacterReferences => _characterReferences;
     public MissionAddressableReferences? MissionAddressableReferences => _missionAddressableReferences;
@@ -263,21 +275,19 @@ public sealed class MainMenuManager : Component
     // them; until a menu scene provides them these steps have nothing to act on.
 
     /// <summary>Shows a menu behind the curtain: it closes, the menu changes, it opens again.</summary>
-    public void ShowMenuWithCurtains(MenuNames menuName) => ShowMenu(menuName);
+    public void ShowMenuWithCurtains(MenuNames menuName)
+    {
+        if (CurtainAnimation is { } curtain) curtain.PlayCurtainAnimation(menuName);
+        else ShowMenu(menuName);
+    }
 
     /// <summary>The curtain closes and opens without a menu change.</summary>
-    public void PlayCurtainAnimation()
-    {
-    }
+    public void PlayCurtainAnimation() => CurtainAnimation?.PlayCurtainAnimation();
 
     /// <summary>Refreshes the top bar after a change of gold, level or avatar.</summary>
-    public void InitializeTopBar()
-    {
-    }
+    public void InitializeTopBar() => TopBarMenuManager?.Initilize();
 
-    void InitializeMenuTitle()
-    {
-    }
+    void InitializeMenuTitle() => TopBarMenuManager?.InitializeMenuTitle();
 
     /// <summary>Sets up the daily-reward calendar at the scene start.</summary>
     void InitilizeDailyReward()
@@ -287,6 +297,8 @@ public sealed class MainMenuManager : Component
     // The start menu, mission selection and the gear overview release the preview models they loaded, in this order.
     void ReleaseMenuAssets()
     {
+        StartMenuManager?.ReleaseAsset();
+        MissionSelectionMenuManager?.ReleaseAsset();
     }
 
     // ---- leaving for the gameplay scene ----

@@ -55,6 +55,7 @@ public static class MenuScene
         manager._missionAddressableReferences = Registered<MissionAddressableReferences>(ReferenceDataKeys.MissionAddressableReferences);
         manager._missionSpriteAddressbleReferences = Registered<MissionSpriteAddressbleReferences>(ReferenceDataKeys.MissionSpriteAddressbleReferences);
         manager._characterReferences = Registered<CharacterAddressableReferences>(ReferenceDataKeys.CharacterAddressableReferences);
+        Furrowdale.Content.Menus.MenuRoad.Build(canvas, backdrop, menus, manager);
     }
 
     static T? Registered<T>(string key) where T : class =>

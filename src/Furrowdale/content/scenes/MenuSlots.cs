@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowdale.Content.Menus;
 using Furrowdale.Flow;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.UI;
@@ -15,13 +16,19 @@ public static class MenuSlots
 {
     public static SceneObject? Menu(MenuNames name, MenuSlotContext c) => name switch
     {
-        MenuNames.START_MENU => PlainStartMenu(c),
+        MenuNames.START_MENU => StartMenuLayout.Build(c),
+        MenuNames.MODE_SELECTION => MapModeSelectionLayout.Build(c),
+        MenuNames.MISSION_SELECTION => MissionSelectionLayout.Build(c),
         _ => PlainMenu(c, name.ToString()),
     };
 
     public static SceneObject? Popup(PopupNames name, MenuSlotContext c) => name switch
     {
         _ when !Enum.IsDefined(name) => null,
+        PopupNames.MAP_UNLOCKED_POPUP => PopupLayouts.MapUnlocked(c),
+        PopupNames.NETWORKERROR_POPUP => PopupLayouts.NetworkError(c),
+        PopupNames.MODES_COMING_SOON => PopupLayouts.ModesComingSoon(c),
+        PopupNames.INFO_POPUP => PopupLayouts.Information(c),
         _ => PlainPopup(c, name.ToString()),
     };
 

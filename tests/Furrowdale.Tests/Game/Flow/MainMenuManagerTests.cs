@@ -157,7 +157,7 @@ public sealed class MainMenuManagerTests
         Assert.Equal(opened, game.Menu.CurrentMenuName);
         Assert.Equal(new[] { opened }, game.ShownMenus);
         Assert.Equal(stacked, game.Menu.MenusStack.Count);
-        Assert.Equal(menuToShow, DataConstants.menuToShow);
+        Assert.Equal(MenuNames.START_MENU, DataConstants.menuToShow);   // mission selection sets it back when it opens
         game.Menu.CloseMenu();
         Assert.Equal(MenuNames.START_MENU, game.Menu.CurrentMenuName);
     }

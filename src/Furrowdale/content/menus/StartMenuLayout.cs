@@ -1,0 +1,95 @@
+using System.Numerics;
+using Furrowdale.Content.Scenes;
+using Furrowdale.Menus;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Rendering;
+using Furrowdale.Platform.UI;
+using static Furrowdale.Content.Menus.MenuStyle;
+
+namespace Furrowdale.Content.Menus;
+
+/// <summary>
+/// The start menu: the farmer stands in the middle of the showroom; menu tiles on the left, the garage and
+/// the farmer's wardrobe on the right, and the big Play button at the bottom right.
+/// </summary>
+public static class StartMenuLayout
+{
+    public static SceneObject Build(MenuSlotContext c)
+    {
+        var root = UiFactory.Rect("START_MENU", c.Layer).Stretch();
+        var menu = root.Object.AddComponent<StartMenuManager>();
+
+        // left column: missions, daily reward, progress, rate us, share
+        var column = UiFactory.Rect("Left Column", root);
+        column.Place(Left, new Vector2(40, -40), new Vector2(400, 700));
+        Tile(column, "Missions", "MISSIONS", Sky, MenuArt.Star, 0, menu.OnClick_MissionSelection);
+        Tile(column, "Daily Reward", "DAILY REWARD", Wheat, MenuArt.Coin, 1, menu.OnClick_DailyReward);
+        Tile(column, "Progress", "PROGRESS", Leaf, MenuArt.Play, 2, menu.OnClick_Progress);
+        Tile(column, "Rate Us", "RATE US", Barn, MenuArt.Star, 3, menu.OnClick_RateUs);
+
+        // right column: the farmer's wardrobe and the garage
+        var farmer = Button("Farmer", root, "FARMER", Wood, Right, new Vector2(-40, 150), new Vector2(380, 130), menu.OnClick_FarmerSelection, 44, icon: MenuArt.Person);
+        var farmerMark = NewMark(farmer, new Vector2(12, 12));
+        var vehicles = Button("Vehicles", root, "GARAGE", Wood, Right, new Vector2(-40, -10), new Vector2(380, 130), menu.OnClick_VehicleSelection, 44, icon: MenuArt.Gear);
+        var vehicleMark = NewMark(vehicles, new Vector2(12, 12));
+
+        var play = Button("Play", root, "PLAY", Leaf, BottomRight, new Vector2(-40, 50), new Vector2(460, 170), menu.OnClick_MapModeSelection, 76, icon: MenuArt.Play);
+        var tutorial = Pointer(root, play.GetComponent<RectTransform>()!);
+
+        // the farmer's name plate and download widget under the pedestal
+        var customize = Panel("Farmer Plate", root, new Color(0.14f, 0.09f, 0.05f, 0.8f), Bottom, new Vector2(0, 36), new Vector2(520, 86), 40);
+        Label("Plate Text", customize, "YOUR FARMER", 40, Centre, Vector2.Zero, new Vector2(500, 80), TextAnchor.MiddleCenter, Cream, bold: true);
+        customize.Object.SetActive(false);
+        var vehicleButton = UiFactory.Rect("Customize Vehicle", root);
+        vehicleButton.Object.SetActive(false);
+
+        var widget = UiFactory.Rect("Download", root);
+        widget.Place(Bottom, new Vector2(0, 150), new Vector2(560, 120));
+        var spinner = Icon("Spinner", widget, MenuArt.Ring, Wheat, Left, new Vector2(0, 0), new Vector2(80, 80));
+        var sizeText = Label("Size", widget, " ", 30, Top, new Vector2(40, 0), new Vector2(460, 40), TextAnchor.MiddleCenter, Cream, bold: true);
+        var slider = UiFactory.Slider("Progress", widget, 0, 1, 0);
+        slider.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(40, 30), new Vector2(440, 28));
+        slider.Interactable = false;
+        slider.HandleRect?.Object.SetActive(false);
+        var percent = Label("Percent", widget, "0%", 28, Bottom, new Vector2(40, -8), new Vector2(200, 36), TextAnchor.MiddleCenter, Cream);
+        foreach (var o in new[] { spinner.Object, sizeText.Object, slider.Object, percent.Object }) o.SetActive(false);
+
+        menu._mainMenuManager = c.Manager;
+        menu._cutomizeVehicleButton = vehicleButton.Object;
+        menu._farmerCustomization = customize.Object;
+        menu._loadingCharacterAnimation = spinner.Object;
+        menu._downloadCharacterProgressSlider = slider;
+        menu._downloadCharacterProgressText = percent;
+        menu._downloadCharacterSizeText = sizeText;
+        menu.farmerCustomizationNotify = farmerMark;
+        menu.vehicleCustomizationNotify = vehicleMark;
+        menu._mapsInfo = MenuContent.MapObjectives();
+        menu.startButtonTutorial = tutorial;
+        c.Manager._startMenuManager = menu;
+        return root.Object;
+    }
+
+    static void Tile(RectTransform column, string name, string label, Color color, Sprite icon, int row, Action onClick)
+    {
+        var button = Button(name, column, label, color, TopLeft, new Vector2(0, -row * 165), new Vector2(400, 140), onClick, 40, icon: icon);
+        button.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
+    }
+
+    /// <summary>A tapping hand beside a button (the first-time player's pointer at Play).</summary>
+    public static SceneObject Pointer(Component parent, RectTransform target, Vector2? offset = null)
+    {
+        var holder = UiFactory.Rect("Hand Pointer", parent);
+        holder.Place(target.AnchorMin, target.AnchoredPosition + (offset ?? new Vector2(-330, 60)), new Vector2(160, 160));
+        var ring = Icon("Ripple", holder, MenuArt.Ring, new Color(1, 1, 1, 0.7f), Centre, new Vector2(-18, 40), new Vector2(60, 60));
+        var hand = Icon("Hand", holder, MenuArt.Hand, White, Centre, Vector2.Zero, new Vector2(100, 125));
+        hand.Transform.LocalRotation = Furrowdale.Platform.Objects.MathUtil.FromEuler(0, 0, 30);
+        holder.Object.AddComponent<HandGesture>();
+        holder.Object.AddComponent<HandClickAnimation>(h =>
+        {
+            h.hand = hand.Transform;
+            h.circle = ring.Transform;
+        });
+        holder.Object.SetActive(false);
+        return holder.Object;
+    }
+}
