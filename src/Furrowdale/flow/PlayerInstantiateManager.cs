@@ -3,6 +3,7 @@ using Furrowdale.Platform;
 using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.Storage;
 using Furrowdale.World;
@@ -15,7 +16,7 @@ namespace Furrowdale.Flow;
 /// </summary>
 public sealed class PlayerInstantiateManager : Component
 {
-    /// <summary>The names under which a gameplay scene's drone and vehicle cameras are found.</summary>
+    /// <summary>The names under which a gameplay scene's drone camera, and a vehicle camera the vehicle package does not know, are found.</summary>
     public const string DroneCameraName = "Drone Camera";
     public const string VehicleCameraName = "Vehicle Camera";
 
@@ -183,7 +184,7 @@ public sealed class PlayerInstantiateManager : Component
     {
         droneCamera = droneCamera.Alive() ?? SceneObject.Find(DroneCameraName);
         droneCamera?.SetActive(isDroneActive);
-        vdrCamera = vdrCamera.Alive() ?? SceneObject.Find(VehicleCameraName);
+        vdrCamera = vdrCamera.Alive() ?? VehicleSceneManager.Instance?.ActivePlayerCamera.Alive()?.Object ?? SceneObject.Find(VehicleCameraName);
         vdrCamera?.SetActive(isVDRActive);
     }
 

@@ -47,6 +47,7 @@ public sealed class SpawnerTests
         Assert.NotNull(farmer.GetComponent<FarmerComponents>());
         Assert.Same(farmer.GetComponent<FarmerComponents>(), firstHub);
         AssertAt(game.SpawnPoint.Position, farmer);
+        Assert.False(game.VehicleCamera.ActiveSelf);          // the farmer brings his own camera
 
         game.Walk(enter);
         Assert.True(game.SwitchButtonShown);
@@ -61,6 +62,7 @@ public sealed class SpawnerTests
         Assert.False(parked.ActiveSelf);
         AssertAt(enter.spawnPosition!.Position, tractor);
         Assert.Same(tractor, game.Traffic.Player);
+        Assert.True(game.VehicleCamera.ActiveSelf);
         Assert.False(game.SwitchButtonShown);
 
         game.Walk(exit);
@@ -73,6 +75,7 @@ public sealed class SpawnerTests
         Assert.Same(farmerAgain.GetComponent<FarmerComponents>(), game.Spawner.farmer);
         Assert.True(game.Spawner.farmer!.IsAlive);
         Assert.Equal(GameplayType.ThirdPerson, GameStateMenusManager.gameplayType);
+        Assert.False(game.VehicleCamera.ActiveSelf);
         AssertAt(exit.spawnPosition!.Position, farmerAgain);
         var copy = exit.Transform.Find("Parked tractor");
         Assert.NotNull(copy);

@@ -25,6 +25,7 @@ sealed class SwitchFixture
     public readonly MainCanvas Canvas;
     public readonly TrafficSystem Traffic;
     public readonly Transform SpawnPoint;
+    public readonly SceneObject VehicleCamera;
     public int Blueprints;
 
     public SwitchFixture(HeadlessHost host)
@@ -53,6 +54,8 @@ sealed class SwitchFixture
                 c.trafficComponent = Traffic;
             });
             SpawnPoint = new SceneObject("Spawn point").Transform;
+            VehicleCamera = new SceneObject(PlayerInstantiateManager.VehicleCameraName);
+            VehicleCamera.AddComponent<Camera>();
             var ground = new SceneObject("Ground");
             ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
             ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
