@@ -118,6 +118,51 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 300));
     }
 
+    [Theory]
+    [InlineData(MachineType.Seed_Drill, 1)]
+    [InlineData(MachineType.Water_Tanker, 2)]
+    public void Seed_drill_and_water_tank_work_the_field_until_the_mission_completes(MachineType machine, int channel)
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.ModernMode, channel, () => FieldMissions.Build("Modern", machine, 12f));
+        var implement = SceneObjectOf<VehicleComponents>();
+        Hitch(p);
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(16f, 24f) }));
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        Press(vdr.doTaskButton!);
+        Assert.True(host.RunUntil(() => implement.isActivate, 5));
+        var bar = p.Scene.Hud.Main.paintProgressBar!;
+        string before = bar.taskProgresstext!.Value;
+        Assert.True(drive.Drive(Lanes(16f, 28f, 40f), () => EventManager.isMissionCompleted, 9000), $"stopped at {p.Tractor.Transform.Position}");
+        Assert.NotEqual(before, bar.taskProgresstext!.Value);
+        Assert.InRange(Furrowdale.Platform.Packages.Painting.PaintCounter.Ratio(channel), 0.119f, 0.3f);
+        Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 300));
+    }
+
+    [Fact]
+    public void Baler_collects_windrows_into_bales_until_the_mission_completes()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.ModernMode, 3, () => FieldMissions.Build("Modern 1-4", MachineType.Baler, 2f));
+        var baler = SceneObjectOf<BalerController>();
+        Hitch(p);
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(15.6f, 24f) }));
+        var main = p.Scene.Hud.Main;
+        Assert.True(main.collectProgressBar!.Object.ActiveInHierarchy);
+        Assert.False(main.paintProgressBar!.Object.ActiveInHierarchy);
+        Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
+        Assert.True(host.RunUntil(() => baler.isActivate && baler.collector!.ActiveSelf, 5));
+        Assert.True(drive.Drive(Lanes(15.6f, 28.1f, 40.6f), () => EventManager.isMissionCompleted, 12000), $"stopped at {p.Tractor.Transform.Position}");
+        Assert.True(baler.collectedBundle >= 2);
+        Assert.Equal("Make Wheat Bundles", main.objectiveText!.Value);
+        Assert.NotNull(baler.RollK);
+        Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 400));
+    }
+
     /// <summary>A press of a HUD button: what its click runs.</summary>
     static void Press(Furrowdale.Platform.Objects.SceneObject button) => button.GetComponent<Furrowdale.Platform.UI.Button>()!.OnClick.Invoke();
 
