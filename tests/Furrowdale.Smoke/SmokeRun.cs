@@ -37,7 +37,7 @@ public static class SmokeRun
             script.At(97, () => GalleryScene.Ui?.SetVisible(false));
             AdMoments.Add(script, from: 100, width: 1280, height: 720);
             BootMoments.Add(script, from: 120, width: 1280, height: 720);
-            MenuMoments.Add(script, from: 2000, width: 1280, height: 720);
+            MissionMoments.Add(script, from: 1360, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);

@@ -22,6 +22,8 @@ public sealed class NavigationPointer : Component
     public float aimHeight = 5.5f;
     /// <summary>Window pixels kept free at the screen's edge.</summary>
     public float edgeMargin = 70f;
+    /// <summary>Share of the screen's height kept free at the top, over the objective line.</summary>
+    public float topMarginShare = 0.25f;
 
     int shownMetres = -1;
 
@@ -49,7 +51,7 @@ public sealed class NavigationPointer : Component
         }
         element.Object.SetActive(true);
         var target = marker.Transform.Position + new Vector3(0f, aimHeight, 0f);
-        var (pixel, onScreen, angle) = Project(camera, target, Screen.Width, Screen.Height, edgeMargin);
+        var (pixel, onScreen, angle) = Project(camera, target, Screen.Width, Screen.Height, edgeMargin, Screen.Height * topMarginShare);
         element.ScreenPosition = pixel;
         if (arrow.Alive() is { } a) a.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, onScreen ? 0f : angle);
         var player = PlayerInstantiateManager.Instance?.CurrentPlayer;
@@ -68,7 +70,7 @@ public sealed class NavigationPointer : Component
     /// Window pixel (y down) of a world point, clamped inside the margin; whether it is in view; and, when it
     /// is not, the arrow's turn in radians (0 points down at the marker, counter-clockwise positive).
     /// </summary>
-    public static (Vector2 Pixel, bool OnScreen, float Angle) Project(Camera camera, Vector3 world, float width, float height, float margin)
+    public static (Vector2 Pixel, bool OnScreen, float Angle) Project(Camera camera, Vector3 world, float width, float height, float margin, float topMargin)
     {
         var t = camera.Transform;
         var d = world - t.Position;
@@ -80,12 +82,14 @@ public sealed class NavigationPointer : Component
         if (inFront) offset = new Vector2(x / z * focal, -y / z * focal);
         else offset = new Vector2(x, 0f) * 1e4f + new Vector2(0f, height);   // behind: along the bottom edge, on its side
         var pixel = centre + offset;
-        bool onScreen = inFront && pixel.X >= margin && pixel.X <= width - margin && pixel.Y >= margin && pixel.Y <= height - margin;
+        bool onScreen = inFront && pixel.X >= margin && pixel.X <= width - margin && pixel.Y >= topMargin && pixel.Y <= height - margin;
         if (onScreen) return (pixel, true, 0f);
+        if (inFront && pixel.Y < topMargin && pixel.X >= margin && pixel.X <= width - margin)
+            return (new Vector2(pixel.X, topMargin), true, 0f);              // high above: held under the objective line
         // Pin to the edge along the line from the centre.
         var dir = offset == Vector2.Zero ? new Vector2(0f, 1f) : Vector2.Normalize(offset);
         float sx = dir.X == 0f ? float.MaxValue : (width * 0.5f - margin) / MathF.Abs(dir.X);
-        float sy = dir.Y == 0f ? float.MaxValue : (height * 0.5f - margin) / MathF.Abs(dir.Y);
+        float sy = dir.Y == 0f ? float.MaxValue : (height * 0.5f - (dir.Y < 0f ? topMargin : margin)) / MathF.Abs(dir.Y);
         var pinned = centre + dir * MathF.Min(sx, sy);
         // In UI space y is up: an arrow pointing down (0) turned to point along dir.
         float angle = MathF.Atan2(dir.X, dir.Y);

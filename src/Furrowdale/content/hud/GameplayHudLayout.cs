@@ -32,7 +32,7 @@ public static class GameplayHudLayout
         var parts = new Parts { Hud = hud };
 
         // clock
-        var clockCard = Card("Clock", canvas, TopLeft, new Vector2(40f, -36f), new Vector2(230f, 86f), Wheat);
+        var clockCard = Card("Clock", canvas, TopLeft, new Vector2(40f, -100f), new Vector2(230f, 86f), Wheat);
         hud.timeText = Label("Time", clockCard, "00:00", 50f, Centre, new Vector2(0f, -4f), new Vector2(220f, 70f), bold: true);
 
         // pause
@@ -61,10 +61,9 @@ public static class GameplayHudLayout
         bar.Object.SetActive(false);
 
         // progress bars
-        main.paintProgressBar = Progress("Paint Progress", main, new Vector2(40f, -150f), "FIELD WORKED", Accent);
-        main.collectProgressBar = Progress("Collect Progress", main, new Vector2(40f, -290f), "BALES COLLECTED", Wheat);
-        main.cropProgressBar = Progress("Crop Progress", main, new Vector2(40f, -430f), "CROPS HARVESTED", Wheat);
-        Machines.HudCounters.Attach(main);
+        main.paintProgressBar = Progress("Paint Progress", main, new Vector2(40f, -210f), "FIELD WORKED", Accent);
+        main.collectProgressBar = Progress("Collect Progress", main, new Vector2(40f, -350f), "BALES COLLECTED", Wheat);
+        main.cropProgressBar = Progress("Crop Progress", main, new Vector2(40f, -490f), "CROPS HARVESTED", Wheat);
 
         // switch button
         var sw = Button("Switch Button", main, "", AccentDark, BottomLeft, new Vector2(40f, 40f), new Vector2(150f, 150f), main.SwitchGameplay);

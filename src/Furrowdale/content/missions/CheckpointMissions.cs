@@ -18,11 +18,11 @@ public static class CheckpointMissions
 
     public static void AddTo(MissionRegistry registry)
     {
-        registry.Add(0, enumMapMode.TradionalMode, 0, () => Route("Mission 1-1", new[] { new Vector2(0f, 35f), new Vector2(0f, 70f), new Vector2(0f, 100f) }),
+        registry.Add(0, enumMapMode.TradionalMode, 0, () => Route("Mission 1-1", "Drive through the markers up the road", new[] { new Vector2(0f, 35f), new Vector2(0f, 70f), new Vector2(0f, 100f) }),
             "First Drive", "Start the tractor and drive along the farm road through every marker to the crossroads.", Hint);
-        registry.Add(0, enumMapMode.TradionalMode, 1, () => Route("Mission 1-2", new[] { new Vector2(0f, 50f), new Vector2(0f, 100f), new Vector2(40f, 100f), new Vector2(85f, 100f) }),
+        registry.Add(0, enumMapMode.TradionalMode, 1, () => Route("Mission 1-2", "Follow the markers to the east road", new[] { new Vector2(0f, 50f), new Vector2(0f, 100f), new Vector2(40f, 100f), new Vector2(85f, 100f) }),
             "The East Road", "Drive to the crossroads, turn right and follow the markers along the east road.", Hint);
-        registry.Add(0, enumMapMode.TradionalMode, 2, () => Route("Mission 1-3", new[] { new Vector2(0f, 50f), new Vector2(0f, 100f), new Vector2(-40f, 100f), new Vector2(-80f, 100f) }),
+        registry.Add(0, enumMapMode.TradionalMode, 2, () => Route("Mission 1-3", "Follow the markers to the west road", new[] { new Vector2(0f, 50f), new Vector2(0f, 100f), new Vector2(-40f, 100f), new Vector2(-80f, 100f) }),
             "The West Road", "Drive to the crossroads, turn left and follow the markers to the far end of the west road.", Hint);
     }
 
@@ -30,7 +30,7 @@ public static class CheckpointMissions
     public static readonly Vector3 Spawn = new(0f, 0f, 0f);
 
     /// <summary>A tractor mission through checkpoints at the given ground points (x, z), in order.</summary>
-    public static SceneObject Route(string name, Vector2[] points, int completeDelay = 2)
+    public static SceneObject Route(string name, string objective, Vector2[] points, int completeDelay = 2)
     {
         var root = new SceneObject(name);
         var spawn = new SceneObject("Player Spawn Position", root.Transform);
@@ -42,6 +42,7 @@ public static class CheckpointMissions
             m.machineType = MachineType.None;
         });
         var tasks = new SceneObject("Task To Do Handler", root.Transform).AddComponent<TaskToDoHandler>();
+        new SceneObject("Objective", root.Transform).AddComponent<ObjectiveHandler>(o => o.TaskDiscription = objective);
         for (int i = 0; i < points.Length; i++)
         {
             var p = new Vector3(points[i].X, 0f, points[i].Y);

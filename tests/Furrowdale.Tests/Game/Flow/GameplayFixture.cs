@@ -133,6 +133,7 @@ sealed class GameplayFixture
             Mission = root.AddComponent<Mission>(m =>
             {
                 m.playerSpawnPosition = spawn.Transform;
+                m.gameplayType = type;           // the mission publishes its type at creation
                 m.cinematics = cinematics;
                 m.cinematicController = intro;
                 m.cinematicsWatchType = watch;
