@@ -38,6 +38,7 @@ public static class SmokeRun
             AdMoments.Add(script, from: 100, width: 1280, height: 720);
             BootMoments.Add(script, from: 120, width: 1280, height: 720);
             MissionMoments.Add(script, from: 1360, width: 1280, height: 720);
+            MenuMoments.Add(script, from: 2000, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);
