@@ -1,4 +1,5 @@
 using Furrowdale.Flow;
+using Furrowdale.Machinery;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.UI;
@@ -95,10 +96,7 @@ public sealed class GameplayUIManager : Component
         vdrCanvas.Alive()?.doFrontTaskButton.Alive()?.SetActive(true);
     }
 
-    /// <summary>Set by the machinery: whether a vehicle carries a front implement. None means it carries none.</summary>
-    public static Func<DrivableVehicle, bool>? frontImplementCheck;
-
-    static bool HasFrontImplement(DrivableVehicle vehicle) => frontImplementCheck?.Invoke(vehicle) ?? false;
+    static bool HasFrontImplement(DrivableVehicle vehicle) => vehicle is VDR_CarControllerV3 { frontComponent: { IsAlive: true } };
 
     /// <summary>The HUD's pause button.</summary>
     public void OnClick_Pause() => (stateMenusManager.Alive() ?? GameStateMenusManager.instance.Alive())?.OnPauseGame();
@@ -122,7 +120,4 @@ public sealed class GameplayUIManager : Component
         canvas.Alive()?.SetActive(true);
         buttons.Alive()?.SetActive(true);
     }
-
-    [Furrowdale.Platform.Hosting.ResetOnHostDispose]
-    static void Reset() => frontImplementCheck = null;
 }

@@ -1,4 +1,5 @@
 using Furrowdale.Machinery;
+using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.UI;
 
@@ -30,9 +31,6 @@ public sealed class VDRCanvas : Component
 
     int currentControls;
 
-    /// <summary>Set by the vehicle layer: receives the control mode (0 touch buttons, 1 tilt, 2 steering wheel).</summary>
-    public static Action<int>? mobileControllerSetting;
-
     /// <summary>The control mode now in use.</summary>
     public int CurrentControls => currentControls;
 
@@ -43,7 +41,14 @@ public sealed class VDRCanvas : Component
         SetMobileController(currentControls);
     }
 
-    public void SetMobileController(int index) => mobileControllerSetting?.Invoke(index);
+    /// <summary>Hands the control mode (0 touch buttons, 1 tilt, 2 steering wheel) to the vehicle layer; the driving controls follow it.</summary>
+    public void SetMobileController(int index)
+    {
+        var manager = VehicleSceneManager.Instance;
+        if (manager == null) return;
+        manager.MobileController = (MobileControllerMode)index;
+        VDR_MobileButtons.Active?.CheckController();
+    }
 
     public void OnAttachedBackTrailer() => attachTrailerButton.Alive()?.SetActive(true);
     public void OnAttachedFrontLifter() => doFrontTaskButton.Alive()?.SetActive(true);
@@ -63,7 +68,4 @@ public sealed class VDRCanvas : Component
     public void SetDoTaskButton(bool isActive) => doTaskButton.Alive()?.SetActive(isActive);
     public void SetFuelRefillButton(bool isActive) => fuelRefillButton.Alive()?.SetActive(isActive);
     public void SetLoadButton(bool isActive) => loadButton.Alive()?.SetActive(isActive);
-
-    [Furrowdale.Platform.Hosting.ResetOnHostDispose]
-    static void Reset() => mobileControllerSetting = null;
 }
