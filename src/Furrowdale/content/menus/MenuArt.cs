@@ -67,9 +67,9 @@ public static class MenuArt
             var p = new Vector2((x - 0.5f) * w, (y - 0.5f) * h);
             float d = RoundedBox(p, new Vector2(w / 2f - 1, h / 2f - 1), r);
             float a = Cover(d, 1.5f);
-            float shade = 0.86f + 0.14f * y;
+            float shade = 0.92f + 0.08f * y;
             float rim = Cover(-d - 3f, 1.5f);
-            float v = shade * (0.9f + 0.1f * rim);
+            float v = shade * (0.93f + 0.07f * rim);
             return new Color(v, v, v, a);
         });
     }

@@ -11,7 +11,7 @@ public static class MenuStyle
     public static readonly Color Cream = new(0.99f, 0.96f, 0.88f);
     public static readonly Color Ink = new(0.16f, 0.13f, 0.1f);
     public static readonly Color InkSoft = new(0.38f, 0.33f, 0.27f);
-    public static readonly Color Leaf = new(0.36f, 0.68f, 0.2f);
+    public static readonly Color Leaf = new(0.38f, 0.72f, 0.2f);
     public static readonly Color LeafDark = new(0.22f, 0.46f, 0.12f);
     public static readonly Color Barn = new(0.78f, 0.24f, 0.16f);
     public static readonly Color Wheat = new(0.98f, 0.77f, 0.22f);
