@@ -64,6 +64,7 @@ public static class GameplayHudLayout
         main.paintProgressBar = Progress("Paint Progress", main, new Vector2(40f, -210f), "FIELD WORKED", Accent);
         main.collectProgressBar = Progress("Collect Progress", main, new Vector2(40f, -350f), "BALES COLLECTED", Wheat);
         main.cropProgressBar = Progress("Crop Progress", main, new Vector2(40f, -490f), "CROPS HARVESTED", Wheat);
+        Machines.HudCounters.Attach(main);
 
         // switch button
         var sw = Button("Switch Button", main, "", AccentDark, BottomLeft, new Vector2(40f, 40f), new Vector2(150f, 150f), main.SwitchGameplay);
