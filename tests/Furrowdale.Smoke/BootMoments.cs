@@ -9,8 +9,8 @@ using Furrowdale.Services;
 namespace Furrowdale.Smoke;
 
 /// <summary>
-/// The real game booted with no input: the splash with its bar, the menu scene once the bar is done, then Play
-/// of the start menu's panel and the gameplay scene of the selected map. The window runs on real time, capped at
+/// The real game booted with no input: the splash with its bar, the menu scene once the bar is done, then the
+/// start menu's Play (called by the script) and the gameplay scene of the selected map. The window runs on real time, capped at
 /// 30 frames a second by the game; a slower machine reaches each scene in fewer frames, so every moment sits
 /// well inside its scene.
 /// </summary>
@@ -44,7 +44,7 @@ public static class BootMoments
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
             InScene(MenuScene.Name),
-            Probe.Contains("Play button", 960, 590, 280, 40, r: 0.38f, g: 0.72f, b: 0.2f, tolerance: 0.1f, minPixels: 400),
+            StartMenuShown(),                                    // the start menu's own moments probe its layout
         });
         script.At(from + 485, () => SceneObject.FindObjectOfType<MainMenuManager>()?.LoadScene());
         script.Moment("boot-menu-loading", from + 530, new[]
@@ -62,6 +62,10 @@ public static class BootMoments
         });
         return last;
     }
+
+    static Probe StartMenuShown() => new("start menu shown", 0, 0, 1, 1, (_, _, _, p) =>
+        SceneObject.FindObjectOfType<MainMenuManager>() is { } m && m.CurrentMenuName == MenuNames.START_MENU
+            && m.MenusList[(int)MenuNames.START_MENU] is { ActiveInHierarchy: true } ? null : $"{p.Name}: it is not");
 
     static Probe InScene(string scene) => new("scene " + scene, 0, 0, 1, 1,
         (_, _, _, p) => SceneLoader.ActiveSceneName == scene ? null : $"{p.Name}: the active scene is {SceneLoader.ActiveSceneName}");

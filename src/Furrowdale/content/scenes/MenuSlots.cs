@@ -55,18 +55,4 @@ public static class MenuSlots
         Button("Close", card, "Close", Cancel, Bottom, new Vector2(0f, 56f), new Vector2(300f, 96f), c.Manager.CloseMenu);
         return root.Object;
     }
-
-    /// <summary>The start menu until its own screen comes: Play loads the selected map, and a few menus and popups open.</summary>
-    static SceneObject PlainStartMenu(MenuSlotContext c)
-    {
-        var root = UiFactory.Rect("START_MENU", c.Layer).Stretch();
-        var m = c.Manager;
-        Label("Greeting", root, "Welcome back, farmer!", 64f, Top, new Vector2(0f, -200f), new Vector2(1400f, 100f), bold: true);
-        Button("Play", root, "Play", Accent, Centre, new Vector2(0f, 40f), new Vector2(460f, 140f), m.LoadScene);
-        Button("Missions", root, "Missions", Wheat, Centre, new Vector2(-330f, -140f), new Vector2(300f, 100f), () => m.ShowMenu(MenuNames.MISSION_SELECTION));
-        Button("Garage", root, "Garage", Wheat, Centre, new Vector2(0f, -140f), new Vector2(300f, 100f), () => m.ShowMenu(MenuNames.VEHICLE_SELECTION));
-        Button("Settings", root, "Settings", Wheat, Centre, new Vector2(330f, -140f), new Vector2(300f, 100f), () => m.ShowPopup(PopupNames.SETTINGS));
-        Button("Exit", root, "Exit", Cancel, Bottom, new Vector2(0f, 70f), new Vector2(260f, 90f), m.CloseMenu);
-        return root.Object;
-    }
 }
