@@ -24,6 +24,9 @@ public static class MenuFarmerModel
     public static SceneObject Build()
     {
         var root = new SceneObject("MenuFarmer");
+        // the round base the farmer stands on wherever the showroom puts him
+        Part(root.Transform, "Base Stone", PrimitiveKind.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(0.8f, 0.1f, 0.8f), new Color(0.82f, 0.74f, 0.58f));
+        Part(root.Transform, "Base Grass", PrimitiveKind.Cylinder, new Vector3(0, -0.005f, 0), new Vector3(0.7f, 0.02f, 0.7f), new Color(0.42f, 0.68f, 0.28f));
         var body = Pivot(root.Transform, "Body", Vector3.Zero).Transform;
         body.LocalScale = new Vector3(Scale);
 

@@ -36,8 +36,6 @@ public static class ShowroomStage
         sun.AddComponent<Light>(l => l.Intensity = 0.95f);
 
         Diorama(root.Transform);
-        Pedestal(root.Transform, "Start Pedestal", StartMenuPoint);
-        Pedestal(root.Transform, "Mission Pedestal", MissionSelectionPoint);
 
         Transform Point(string name, Vector3 p)
         {
@@ -56,13 +54,6 @@ public static class ShowroomStage
             r._eventCharacterInstantiatePoint = Point("Vehicle Point", VehiclePoint);
         });
         return registry;
-    }
-
-    static void Pedestal(Transform parent, string name, Vector3 feet)
-    {
-        var o = Pivot(parent, name, feet);
-        Part(o.Transform, "Stone", PrimitiveKind.Cylinder, new Vector3(0, -0.05f, 0), new Vector3(0.8f, 0.1f, 0.8f), new Color(0.82f, 0.74f, 0.58f));
-        Part(o.Transform, "Grass", PrimitiveKind.Cylinder, new Vector3(0, -0.005f, 0), new Vector3(0.7f, 0.02f, 0.7f), new Color(0.42f, 0.68f, 0.28f));
     }
 
     static void Diorama(Transform parent)

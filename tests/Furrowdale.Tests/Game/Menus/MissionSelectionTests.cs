@@ -106,6 +106,42 @@ public sealed class MissionSelectionTests
         Assert.True(game.Shown(MenuNames.FARMER_CUSTOMIZATION_SELECTION));
     }
 
+    [Fact]
+    public void The_map_unlocked_popup_and_then_the_coming_soon_popup_open_once()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host);
+        DataConstants.showMapUnlockedPopup = true;
+        DataConstants.modesComingSoonPopup = true;
+        game.Menu.ShowMenu(MenuNames.MISSION_SELECTION);
+        Assert.Equal(new[] { PopupNames.MAP_UNLOCKED_POPUP, PopupNames.MODES_COMING_SOON }, game.Menu.PopupStack);
+        Assert.False(DataConstants.showMapUnlockedPopup);
+        Assert.False(DataConstants.modesComingSoonPopup);
+        game.Menu.CloseMenu();
+        Assert.True(game.Menu.PopupList[(int)PopupNames.MAP_UNLOCKED_POPUP]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void From_the_start_menu_the_saved_mode_shows_and_from_elsewhere_the_last_chosen_one()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host, d =>
+        {
+            d.isPlayedFirstLevel = d.isPlayedSecondLevel = d.isPlayedThirdLevel = true;
+            d.maps[0].currentlySelectedMode = enumMapMode.ModernMode;
+        });
+        DataConstants.currentMapMode = enumMapMode.TradionalMode;
+        game.Menu.ShowMenu(MenuNames.MISSION_SELECTION);
+        Assert.Equal(enumMapMode.ModernMode, game.Missions.CurrentMapMode);
+        Assert.Same(game.Missions.modeButtonSprite[1], game.Missions.modernModeButton!.Sprite);
+
+        game.Menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION_SELECTION);
+        DataConstants.currentMapMode = enumMapMode.TradionalMode;
+        game.Menu.CloseMenu();
+        Assert.Equal(enumMapMode.TradionalMode, game.Missions.CurrentMapMode);
+        Assert.Same(game.Missions.modeButtonSprite[1], game.Missions.traditionalModeButton!.Sprite);
+    }
+
     [Theory]
     [InlineData(0, "Mission 01")]
     [InlineData(8, "Mission 09")]

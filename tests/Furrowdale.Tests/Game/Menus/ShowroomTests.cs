@@ -61,6 +61,25 @@ public sealed class ShowroomTests
         Assert.Equal(2, DataConstants.currentGreetingAnimation);
     }
 
+    [Theory]
+    [InlineData(3, "TractorSkin_3")]
+    [InlineData(0, null)]          // skin 0 is the model's own look
+    public void A_tractor_shows_its_saved_skin(int skin, string? material)
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host, d => d.playerTractor[0].currentlySelectedSkin = skin);
+        var tractor = SceneObject.Instantiate(host.Engine.Assets.Get<Prefab>(MenuTractorModel.Key)!, ShowroomStage.VehiclePoint, Quaternion.Identity);
+        var look = tractor.GetComponent<VehicleCustomization>()!;
+        look.LoadDefaultCustomization();
+        host.RunFrames(4);
+        Assert.All(look.VehicleMeshRenderer, r => Assert.Equal(material, r.Material?.Name));
+        Assert.Equal(skin, look.currentSkinIndex);
+        int held = host.Engine.Assets.HeldCount(MenuContent.SkinKey(skin));
+        SceneObject.Destroy(tractor);
+        host.RunFrames(2);
+        Assert.Equal(held - 1, host.Engine.Assets.HeldCount(MenuContent.SkinKey(skin)));   // the skin load ends with the model
+    }
+
     [Fact]
     public void The_farmer_wears_the_saved_gear()
     {
