@@ -144,7 +144,7 @@ public static class FieldMissions
     public static SceneObject Field(Transform parent, MachineType machine, Vector3 centre, Vector2 size)
     {
         var field = new SceneObject("Task Field", parent);
-        field.Transform.Position = new Vector3(centre.X, 0.04f, centre.Z);
+        field.Transform.Position = new Vector3(centre.X, 0.06f, centre.Z);
         field.AddComponent<BoxCollider>(c =>
         {
             c.IsTrigger = true;
