@@ -8,6 +8,7 @@ using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Scenes;
+using Furrowdale.Platform.Time;
 
 namespace Furrowdale.Smoke;
 
@@ -92,6 +93,8 @@ public static class MissionMoments
             Probe.Contains("banner", (int)((960 - 380) * s), (int)(160 * s), (int)(760 * s), (int)(100 * s), r: 0.38f, g: 0.72f, b: 0.2f, tolerance: 0.1f, minPixels: 300),
             Probe.NotBlank("gold line", (int)((960 - 380) * s), (int)(460 * s), (int)(760 * s), (int)(96 * s)),
         });
-        return end;
+        // The screen stops time once its buttons show; later moments need it running.
+        script.At(end + 2, () => Clock.TimeScale = 1f);
+        return end + 2;
     }
 }

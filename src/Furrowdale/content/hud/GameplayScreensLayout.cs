@@ -1,5 +1,7 @@
 using System.Numerics;
+using Furrowdale.Content.Audio;
 using Furrowdale.Flow;
+using Furrowdale.Platform.Audio;
 using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.UI;
@@ -110,8 +112,12 @@ public static class GameplayScreensLayout
         var level = Label("Level", logo, "1", 110f, Centre, Vector2.Zero, new Vector2(200f, 160f), color: PanelSolid, bold: true);
         Label("Heading", card, "LEVEL UP!", 56f, Top, new Vector2(0f, -350f), new Vector2(700f, 70f), color: Wheat, bold: true);
         var caption = Label("Caption", card, "", 34f, Top, new Vector2(0f, -420f), new Vector2(700f, 50f));
+        var sound = root.Object.AddComponent<SoundSource>();
         var popup = root.Object.AddComponent<LevelUpPopup>(p =>
         {
+            p.audioSource = sound;
+            p.WingsClip = GameAudio.Clip("Upgrade");
+            p.rewardClip = GameAudio.Success;
             p.logo = logo.Transform;
             p.currentLevelText = level;
             p.nextLevelCaption = caption;

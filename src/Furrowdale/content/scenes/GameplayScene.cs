@@ -1,4 +1,5 @@
 using System.Numerics;
+using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Scenes;
 using static Furrowdale.Content.Scenes.GameplaySceneBuilder;
 
@@ -59,4 +60,7 @@ public static class GameplayScene
 
         Current = BuildSystems(Name, new Vector3(14f, 9f, -16f), new Vector3(-6f, 1f, 12f));
     }
+
+    [ResetOnHostDispose]
+    static void Reset() => Current = null;
 }
