@@ -27,8 +27,7 @@ public sealed class MapModeSelectionMenuManager : Component
             bool locked = mode == null || mode.isLocked;
             if (button.modeButton != null) button.modeButton.Interactable = !locked;
             button.lockedImage?.SetActive(locked);
-            if (locked) button.isLocked = true;
-            else button.isLocked = false;
+            if (!locked) button.isLocked = false;
         }
     }
 

@@ -142,6 +142,29 @@ public sealed class MissionSelectionTests
         Assert.Same(game.Missions.modeButtonSprite[1], game.Missions.traditionalModeButton!.Sprite);
     }
 
+    [Fact]
+    public void The_map_mode_menu_greys_a_locked_mode_and_opens_mission_selection_once_for_an_open_one()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host, d => d.isPlayedFirstLevel = true);
+        game.Menu.ShowMenu(MenuNames.MODE_SELECTION);
+        var modes = game.Menu.MenusList[(int)MenuNames.MODE_SELECTION]!.GetComponent<MapModeSelectionMenuManager>()!;
+        var traditional = modes.mapModes.Single(m => m.mapMode == enumMapMode.TradionalMode);
+        var modern = modes.mapModes.Single(m => m.mapMode == enumMapMode.ModernMode);
+        Assert.False(modern.modeButton!.Interactable);
+        Assert.True(modern.lockedImage!.ActiveSelf);
+        Assert.True(traditional.modeButton!.Interactable);
+        Assert.False(traditional.lockedImage!.ActiveSelf);
+
+        DataConstants.currentMapMode = enumMapMode.ModernMode;
+        traditional.OnClick_SelectMode(traditional);
+        traditional.OnClick_SelectMode(traditional);       // a second press while the curtain runs is ignored
+        Assert.Equal(enumMapMode.TradionalMode, DataConstants.currentMapMode);
+        game.RunSeconds(1.6f);
+        Assert.True(game.Shown(MenuNames.MISSION_SELECTION));
+        Assert.Equal(new[] { MenuNames.START_MENU, MenuNames.MODE_SELECTION, MenuNames.MISSION_SELECTION }, game.Menu.MenusStack);
+    }
+
     [Theory]
     [InlineData(0, "Mission 01")]
     [InlineData(8, "Mission 09")]
