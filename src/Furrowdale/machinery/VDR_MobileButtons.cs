@@ -122,6 +122,8 @@ public sealed class VDR_MobileButtons : Component
         if (steeringWheel != null) steeringWheelInput = steeringWheel.Value;
         if (joystick != null) joystickInput = joystick.Horizontal;
 
+        ActionKeys();
+
         if (manager?.ActivePlayerVehicle is { } vehicle)
         {
             canUseNos = vehicle.HasBoost;
@@ -184,6 +186,21 @@ public sealed class VDR_MobileButtons : Component
         }
         if (mode != MobileControllerMode.SteeringWheel) _wheelWasHidden = true;
         if (mode != MobileControllerMode.Joystick) _joystickWasHidden = true;
+    }
+
+    /// <summary>
+    /// The keyboard's machine keys: E presses the shown work button, else the shown attach button;
+    /// Z uncouples the towed implement.
+    /// </summary>
+    void ActionKeys()
+    {
+        var input = Platform.Engine.Current.Input;
+        if (input.GetButtonDown("Action"))
+        {
+            if (doTaskButton != null && doTaskButton.ActiveInHierarchy) DOTask();
+            else if (attachTrailerButton != null && attachTrailerButton.ActiveInHierarchy) AttachTrailer();
+        }
+        if (input.GetButtonDown("Undo") && Vehicle?.attachedTrailer.Alive() != null) DetachTrailer();
     }
 
     /// <summary>The button's input 0..1, 0 for a missing or hidden button.</summary>

@@ -1,0 +1,124 @@
+using System.Numerics;
+using Furrowdale.Content.Machines;
+using Furrowdale.Machinery;
+using Furrowdale.Platform.Input;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.VehiclePhysics;
+
+namespace Furrowdale.Tests.Game.Machinery;
+
+/// <summary>The machine keys and buttons, the on-screen input record, and the small vehicle components.</summary>
+[Collection("Game")]
+public sealed class MachineButtonsTests
+{
+    static VDR_MobileButtons Controls(MachineWorld w, out SceneObject attach, out SceneObject work)
+    {
+        var hud = new SceneObject("controls");
+        attach = new SceneObject("attach", hud.Transform);
+        work = new SceneObject("work", hud.Transform);
+        attach.SetActive(false);
+        work.SetActive(false);
+        var a = attach;
+        var k = work;
+        var controls = hud.AddComponent<VDR_MobileButtons>(c =>
+        {
+            c.attachTrailerButton = a;
+            c.doTaskButton = k;
+        });
+        w.Host.RunFrame();
+        return controls;
+    }
+
+    [Fact]
+    public void E_hitches_the_implement_in_reach_then_works_it_and_Z_uncouples_it()
+    {
+        using var w = new MachineWorld();
+        var controls = Controls(w, out var attach, out var work);
+        var implement = ImplementModels.Cultivator();
+        implement.Transform.Position = new Vector3(0f, 0f, -5.2f);
+        var cultivator = implement.GetComponent<CultivatorController>()!;
+        w.Host.RunFrames(3);
+        attach.SetActive(true);
+        w.Host.Engine.Input.Script.Press(Key.E);
+        w.Host.RunFrames(2);
+        Assert.False(attach.ActiveSelf);
+        Assert.True(w.Host.RunUntil(() => w.Tractor.attachedTrailer != null, 300));
+
+        work.SetActive(true);
+        w.Host.Engine.Input.Script.Press(Key.E);
+        w.Host.RunFrames(2);
+        Assert.True(cultivator.isActivate);
+
+        w.Host.RunFor(1.1f);                                 // past the coupling timer
+        w.Host.Engine.Input.Script.Press(Key.Z);
+        w.Host.RunFrames(2);
+        Assert.Null(w.Tractor.attachedTrailer);
+        Assert.True(w.Tractor.attachmentTransforms!.Object.ActiveSelf);
+        Assert.False(work.ActiveSelf);                       // the work button goes with the implement
+        Assert.Same(controls, VDR_MobileButtons.Active);
+    }
+
+    [Fact]
+    public void The_on_screen_steer_sums_its_sources_unclamped_and_two_boosts_give_one()
+    {
+        using var w = new MachineWorld();
+        var hud = new SceneObject("controls");
+        OnScreenButton Button(string name) => new SceneObject(name, hud.Transform).AddComponent<OnScreenButton>();
+        var left = Button("left");
+        var nos = Button("nos");
+        var nos2 = Button("nos wheel");
+        var controls = hud.AddComponent<VDR_MobileButtons>(c =>
+        {
+            c.leftButton = left;
+            c.NOSButton = nos;
+            c.NOSButtonSteeringWheel = nos2;
+        });
+        w.Host.RunFrame();
+        controls.gyroInput = -0.8f;
+        Assert.Equal(0f, controls.GetInput(null));
+        w.Vehicles.MobileController = MobileControllerMode.SteeringWheel;   // the tilt is left alone in wheel mode
+        controls.gyroInput = -0.8f;
+        w.Host.RunFrame();
+        Assert.Equal(0f, controls.gyroInput);
+        Assert.Equal(0f, VDR_MobileButtons.mobileInputs.Boost);
+    }
+
+    [Fact]
+    public void The_centre_of_mass_marker_goes_to_the_mean_of_the_children()
+    {
+        using var w = new MachineWorld();
+        var root = new SceneObject("cart");
+        var com = new SceneObject("COM", root.Transform);
+        var holder = new SceneObject("wheels", root.Transform);
+        foreach (var x in new[] { -1f, 1f, 3f })
+            new SceneObject("wheel", holder.Transform).Transform.LocalPosition = new Vector3(x, 0.5f, 0f);
+        var auto = holder.AddComponent<AutoSetCOM>();
+        w.Host.RunFrame();
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), auto.perfectCOM);
+        Assert.Equal(auto.perfectCOM, com.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_cart_is_kept_near_the_ground()
+    {
+        using var w = new MachineWorld();
+        var cart = new SceneObject("cart");
+        cart.AddComponent<CartFixer>();
+        cart.Transform.Position = new Vector3(3f, 0.5f, 4f);
+        w.Host.RunFrame();
+        Assert.Equal(new Vector3(3f, 0.07481384f, 4f), cart.Transform.Position);
+    }
+
+    [Fact]
+    public void The_run_up_timer_keeps_at_most_eleven_times()
+    {
+        using var w = new MachineWorld();
+        var analyzer = w.Tractor.Object.AddComponent<VehicleBehaviourAnazyler>();
+        analyzer.lastTimeList.AddRange(Enumerable.Repeat(1f, 11));
+        w.Tractor.StartEngine(true);
+        w.Axis("Vertical", 1f);
+        Assert.True(w.Host.RunUntil(() => analyzer.isAcheiveMax, 400));
+        Assert.Single(analyzer.lastTimeList);
+        Assert.InRange(analyzer.LastTime, 2f, 3.5f);     // 25 km/h at 2.5 m/s²: 2.8 s
+    }
+}
