@@ -163,6 +163,33 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 400));
     }
 
+    [Fact]
+    public void Leaving_the_field_early_puts_its_marker_back_and_hides_the_field_controls()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.TradionalMode, 3, () => FieldMissions.Build("Mission 1-4", MachineType.Cultivator, 60f));
+        Hitch(p);
+        var tasks = TaskToDoHandler.Instance!;
+        var fieldMarker = Assert.Single(tasks.navigationTasks);
+        Assert.True(fieldMarker.Object.ActiveSelf);
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(16f, 26f) }));
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        var bar = p.Scene.Hud.Main.paintProgressBar!;
+        Assert.Empty(tasks.navigationTasks);
+        Assert.True(bar.Object.ActiveInHierarchy && vdr.doTaskButton!.ActiveInHierarchy);
+        var field = SceneObjectOf<TaskField>();
+        Assert.True(field.isPlayerEnter);
+
+        Assert.True(drive.Drive(new[] { new Vector2(30f, 40f), new Vector2(30f, 10f), new Vector2(30f, 4f) }));
+        Assert.False(field.isPlayerEnter);
+        Assert.Same(fieldMarker, Assert.Single(tasks.navigationTasks));
+        Assert.True(fieldMarker.Object.ActiveSelf);
+        Assert.False(bar.Object.ActiveInHierarchy);
+        Assert.False(vdr.doTaskButton!.ActiveInHierarchy);
+    }
+
     /// <summary>A press of a HUD button: what its click runs.</summary>
     static void Press(Furrowdale.Platform.Objects.SceneObject button) => button.GetComponent<Furrowdale.Platform.UI.Button>()!.OnClick.Invoke();
 

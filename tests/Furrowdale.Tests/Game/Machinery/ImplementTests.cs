@@ -183,4 +183,47 @@ public sealed class ImplementTests
         Assert.True(baler.RollK!.ActiveSelf);
         Assert.True(baler.RollK.Transform.Position.Y < 1f, "the bale dropped to the ground");
     }
+
+    [Fact]
+    public void Detaching_with_the_delay_uncouples_a_working_implement_at_once_and_an_idle_one_after_its_animation()
+    {
+        using var rig = new Rig();
+        rig.Trailer.isDelayRequired = true;
+        rig.Cultivator.DOTask();
+        rig.W.Tractor.DetachTrailer();
+        Assert.Null(rig.W.Tractor.attachedTrailer);
+        Assert.False(rig.Cultivator.isActivate);
+
+        rig.W.Host.RunFor(1.1f);
+        rig.Trailer.AttachTrailer(rig.W.Tractor);
+        Assert.Same(rig.Trailer, rig.W.Tractor.attachedTrailer);
+        rig.W.Tractor.DetachTrailer();
+        rig.W.Host.RunFor(1.4f);
+        Assert.Same(rig.Trailer, rig.W.Tractor.attachedTrailer);
+        rig.W.Host.RunFor(0.2f);
+        Assert.Null(rig.W.Tractor.attachedTrailer);
+    }
+
+    [Fact]
+    public void A_heavy_trailer_gains_drag_while_reversing_at_full_brake_and_loses_it_at_the_next_launch()
+    {
+        using var w = new MachineWorld();
+        var tank = ImplementModels.WaterTank();
+        tank.Transform.Position = new Vector3(0f, 0f, -4.6f);
+        var trailer = tank.GetComponent<VDR_TruckTrailer>()!;
+        w.Host.RunFrames(2);
+        trailer.maxdrag = 0.5f;
+        trailer.dragSpeed = 1f;
+        trailer.AttachTrailer(w.Tractor);
+        w.Tractor.StartEngine(true);
+        w.Axis("Vertical", -1f);
+        w.Host.RunFrames(60);
+        Assert.Equal(-1, w.Tractor.Direction);
+        Assert.InRange(trailer.currentDrag, 0.5f, 0.5f + 0.021f);    // grows to the ceiling, one step past at most
+        Assert.Equal(trailer.currentDrag, trailer.Body!.Drag);
+        w.Axis("Vertical", 1f);
+        w.Host.RunFrames(120);
+        Assert.Equal(0f, trailer.currentDrag);
+        Assert.True(trailer.isDragReset);
+    }
 }
