@@ -57,11 +57,35 @@ public sealed class VDR_MobileButtons : Component
         sceneManager?.RegisterMobileControls(this);
         _active = this;
         CheckController();
+        if (GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive()?.vdrCanvas.Alive() is { } canvas)
+        {
+            harvestButtonImage ??= canvas.harvestButtonImage;
+            attachButtonImage ??= canvas.attachButtonImage;
+            autoDriveImage ??= canvas.autoDriveImage;
+            attachFrontButtonImage ??= canvas.attachFrontButtonImage;
+            if (attachButtonSprite.All(x => x == null)) attachButtonSprite = canvas.attachButtonSprite;
+            if (autoDriveSprite.All(x => x == null)) autoDriveSprite = canvas.autoDriveSprite;
+            if (harvestButtonSprite.All(x => x == null)) harvestButtonSprite = canvas.harvestButtonSprite;
+            if (attachFrontButtonSprite.All(x => x == null)) attachFrontButtonSprite = canvas.attachFrontButtonSprite;
+        }
         if (camSlider != null)
         {
             camSlider.OnValueChanged.AddListener(_ => SetCameraZoom());
             SetCameraZoom(1f);
+            if (sceneManager?.ActivePlayerCamera is { } cam)
+            {
+                _camera = cam;
+                cam.ZoomChanged += FollowWheelZoom;
+            }
         }
+    }
+
+    VehicleCamera? _camera;
+
+    /// <summary>The mouse wheel zooms the camera; the slider shows it.</summary>
+    void FollowWheelZoom(float zoom)
+    {
+        if (camSlider != null && MathF.Abs(camSlider.Value - zoom) > 1e-4f) camSlider.Value = zoom;
     }
 
     protected override void OnEnabled()
@@ -79,6 +103,7 @@ public sealed class VDR_MobileButtons : Component
     protected override void OnDestroyed()
     {
         if (_active == this) _active = null;
+        if (_camera != null) _camera.ZoomChanged -= FollowWheelZoom;
     }
 
     void VehicleChanged(DrivableVehicle? _) => CheckController();

@@ -121,4 +121,22 @@ public sealed class MachineButtonsTests
         Assert.Single(analyzer.lastTimeList);
         Assert.InRange(analyzer.LastTime, 2f, 3.5f);     // 25 km/h at 2.5 m/s²: 2.8 s
     }
+
+    [Fact]
+    public void The_zoom_slider_and_the_camera_follow_each_other()
+    {
+        using var w = new MachineWorld();
+        var canvas = Furrowdale.Platform.UI.UiFactory.Canvas("hud");
+        var slider = Furrowdale.Platform.UI.UiFactory.Slider("zoom", canvas, 0f, 1f, 0.3f);
+        var controls = canvas.Object.AddComponent<VDR_MobileButtons>(c => c.camSlider = slider);
+        w.Host.RunFrames(2);
+        slider.Value = 0.2f;
+        Assert.Equal(0.2f, w.Camera.Zoom);
+        w.Camera.SetZoom(0.8f);                  // as the mouse wheel does
+        Assert.Equal(0.8f, slider.Value, 3);
+        w.Camera.SetZoom(0.5f);
+        w.Host.RunFor(1.1f);                     // the first-frame zoom takes the slider's value a second later
+        Assert.Equal(0.5f, w.Camera.Zoom, 3);
+        Assert.NotNull(controls);
+    }
 }
