@@ -52,6 +52,8 @@ public class DrivableVehicle : Component
     public float MaxSpeed = 30f;
     /// <summary>Reads the keyboard and the shared record only while it is the player's vehicle.</summary>
     public bool PlayerControlled = true;
+    /// <summary>The engine starts by itself (the delayed start) at the vehicle's first frame.</summary>
+    public bool StartEngineAtStart;
 
     public Transform? WheelFL, WheelFR, WheelRL, WheelRR;
     public SoundSource? EngineStartSound;
@@ -119,6 +121,7 @@ public class DrivableVehicle : Component
     protected override void OnStart()
     {
         if (Body is { } b) b.Friction = 0f;
+        if (StartEngineAtStart && !EngineRunning) StartEngineDelayed();
     }
 
     protected override void OnEnabled()

@@ -95,6 +95,7 @@ public static class TractorModel
         {
             v.vehicleType = VehicleType.Tractor;
             v.MaxSpeed = 25f;
+            v.StartEngineAtStart = true;
             v.Acceleration = 2.5f;
             v.Wheelbase = 2.35f;
             v.WheelRadius = 0.8f;

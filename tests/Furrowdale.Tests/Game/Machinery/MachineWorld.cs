@@ -30,6 +30,7 @@ sealed class MachineWorld : IDisposable
         var tractor = TractorModel.Build();
         tractor.Transform.Position = at ?? Vector3.Zero;
         Tractor = tractor.GetComponent<VDR_CarControllerV3>()!;
+        Tractor.StartEngineAtStart = false;     // the tests start it themselves
         Host.RunFrames(2);
     }
 

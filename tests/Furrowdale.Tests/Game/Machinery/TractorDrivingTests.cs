@@ -103,6 +103,20 @@ public sealed class TractorDrivingTests
     }
 
     [Fact]
+    public void The_tractor_starts_its_engine_by_itself_a_second_after_it_appears()
+    {
+        using var host = Furrowdale.Platform.Hosting.HeadlessHost.Start();
+        int starts = 0;
+        Furrowdale.Flow.EventManager.OnVehicleStart += () => starts++;
+        var tractor = Furrowdale.Content.Machines.TractorModel.Build().GetComponent<Furrowdale.Machinery.VDR_CarControllerV3>()!;
+        host.RunFrames(45);
+        Assert.False(tractor.EngineRunning);
+        host.RunFrames(10);
+        Assert.True(tractor.EngineRunning);
+        Assert.Equal(1, starts);
+    }
+
+    [Fact]
     public void A_stop_cancels_a_pending_delayed_start()
     {
         using var w = new MachineWorld();
