@@ -74,5 +74,16 @@ public static class MenuMoments
             Probe.Near("card", width / 2 - 300, height / 2 - 60, 20, 20, r: 0.88f, g: 0.85f, b: 0.78f, tolerance: 0.12f),
         });
         script.At(from + 162, () => menu!.CloseMenu());
+
+        script.At(from + 164, () =>
+        {
+            DataConstants.isPlayLevelClicked = true;
+            menu!.ShowMenu(MenuNames.FARMER_CUSTOMIZATION_SELECTION);
+        });
+        script.Moment("menu-gear-overview", from + 200, new[]
+        {
+            Probe.NotBlank("whole frame", 0, 0, width, height),
+            Probe.Near("start button", width - 60, height - 75, 16, 10, r: 0.36f, g: 0.68f, b: 0.2f, tolerance: 0.2f),
+        });
     }
 }

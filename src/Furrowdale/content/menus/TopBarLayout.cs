@@ -48,7 +48,7 @@ public static class TopBarLayout
 
         // the title and Back of every other menu
         var back = IconButton("Back", root, MenuArt.Arrow(left: true), Barn, TopLeft, new Vector2(40, -26), 100, bar.OnClick_BackButton);
-        var title = Label("Title", root, "MENU", 60, Top, new Vector2(0, -30), new Vector2(900, 96), TextAnchor.MiddleCenter, Cream, bold: true);
+        var title = Label("Title", root, "MENU", 60, TopLeft, new Vector2(170, -30), new Vector2(900, 96), TextAnchor.MiddleLeft, Cream, bold: true);   // left of the gold, so long titles stay whole
 
         // gold, free gold, lucky spin and settings on the right
         var gold = Panel("Gold", root, new Color(0.14f, 0.09f, 0.05f, 0.9f), TopRight, new Vector2(-420, -34), new Vector2(330, 84), 42);

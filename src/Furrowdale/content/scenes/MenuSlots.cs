@@ -19,6 +19,7 @@ public static class MenuSlots
         MenuNames.START_MENU => StartMenuLayout.Build(c),
         MenuNames.MODE_SELECTION => MapModeSelectionLayout.Build(c),
         MenuNames.MISSION_SELECTION => MissionSelectionLayout.Build(c),
+        MenuNames.FARMER_CUSTOMIZATION_SELECTION => GearOverviewLayout.Build(c),
         _ => PlainMenu(c, name.ToString()),
     };
 

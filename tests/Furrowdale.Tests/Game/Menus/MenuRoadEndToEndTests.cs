@@ -2,6 +2,7 @@ using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Machinery;
+using Furrowdale.Menus;
 using Furrowdale.Missions;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Input;
@@ -61,9 +62,12 @@ public sealed class MenuRoadEndToEndTests
         host.RunFrames(80);
         Assert.Equal(MenuNames.FARMER_CUSTOMIZATION_SELECTION, menu.CurrentMenuName);
 
-        // what the gear overview's Start does: the mission start event and the gameplay scene
-        AnalyticsManager.Instance!.LogMissionStart(MissionTexts.AnalyticsInfo(DataConstants.currentMapMode, DataConstants.currentlySelectedLevel));
-        menu.LoadScene();
+        // the gear overview's Start logs the mission start and loads the gameplay scene
+        var gear = menu.MenusList[(int)MenuNames.FARMER_CUSTOMIZATION_SELECTION]!.GetComponent<GearTypeSelectionMenuManager>()!;
+        Assert.True(gear.playButton!.ActiveInHierarchy);
+        Click(host, gear.playButton.GetComponent<Button>()!);
+        Assert.True(menu.IsLoading);
+        Assert.True(gear.loadingPanel!.ActiveSelf);
         PlayLevel(host, boot, "Mission 1-2");
 
         Assert.True(new PlayerDataFile(SaveFixture.SavePath(host)).TryLoad(out var saved));
