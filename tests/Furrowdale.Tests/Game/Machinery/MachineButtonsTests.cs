@@ -59,7 +59,7 @@ public sealed class MachineButtonsTests
     }
 
     [Fact]
-    public void The_on_screen_steer_sums_its_sources_unclamped_and_two_boosts_give_one()
+    public void Outside_tilt_mode_the_tilt_input_is_released_and_missing_buttons_read_zero()
     {
         using var w = new MachineWorld();
         var hud = new SceneObject("controls");
@@ -138,5 +138,44 @@ public sealed class MachineButtonsTests
         w.Host.RunFor(1.1f);                     // the first-frame zoom takes the slider's value a second later
         Assert.Equal(0.5f, w.Camera.Zoom, 3);
         Assert.NotNull(controls);
+    }
+
+    [Fact]
+    public void Tilt_mode_hides_the_steering_buttons_and_moves_the_brake_which_touch_mode_puts_back()
+    {
+        using var w = new MachineWorld();
+        var canvas = Furrowdale.Platform.UI.UiFactory.Canvas("hud");
+        OnScreenButton Pedal(string name, Vector2 at)
+        {
+            var o = new SceneObject(name, canvas.Transform);
+            o.AddComponent<Furrowdale.Platform.UI.RectTransform>(r => r.AnchoredPosition = at);
+            return o.AddComponent<OnScreenButton>();
+        }
+        var left = Pedal("left", new Vector2(220f, 40f));
+        var right = Pedal("right", new Vector2(400f, 40f));
+        var brake = Pedal("brake", new Vector2(-220f, 40f));
+        var wheel = new SceneObject("wheel", canvas.Transform).AddComponent<SteeringWheel>();
+        canvas.Object.AddComponent<VDR_MobileButtons>(c =>
+        {
+            c.leftButton = left;
+            c.rightButton = right;
+            c.brakeButton = brake;
+            c.steeringWheel = wheel;
+        });
+        var brakeRect = brake.Object.GetComponent<Furrowdale.Platform.UI.RectTransform>()!;
+        w.Host.RunFrames(2);
+        w.Vehicles.MobileController = MobileControllerMode.Gyro;
+        w.Host.RunFrame();
+        Assert.False(left.Object.ActiveSelf || right.Object.ActiveSelf || wheel.Object.ActiveSelf);
+        Assert.Equal(new Vector2(220f, 40f), brakeRect.AnchoredPosition);
+        w.Vehicles.MobileController = MobileControllerMode.SteeringWheel;
+        w.Host.RunFrame();
+        Assert.True(wheel.Object.ActiveSelf);
+        Assert.False(left.Object.ActiveSelf);
+        w.Vehicles.MobileController = MobileControllerMode.TouchScreen;
+        w.Host.RunFrame();
+        Assert.True(left.Object.ActiveSelf && right.Object.ActiveSelf);
+        Assert.False(wheel.Object.ActiveSelf);
+        Assert.Equal(new Vector2(-220f, 40f), brakeRect.AnchoredPosition);
     }
 }
