@@ -208,6 +208,15 @@ public static class ImplementModels
             b.Reach = 1.5f;
         });
         brushObject.Transform.SetParent(spray.Transform, true);
+        // What a planted crop under the spray takes for water.
+        var wetting = Pivot(t, "Water Reach", new Vector3(0f, 0.6f, -2.6f));
+        wetting.Tag = "WaterFertilizer";
+        wetting.AddComponent<BoxCollider>(c =>
+        {
+            c.IsTrigger = true;
+            c.Size = new Vector3(6f, 1.2f, 1.2f);
+        });
+        wetting.Transform.SetParent(spray.Transform, true);
         spray.SetActive(false);
         var tank = root.AddComponent<WaterTankController>(c => c.particle = spray);
         trailer.vehicleComponents = tank;
