@@ -42,6 +42,8 @@ public static class ImplementModels
             t.HitchMode = mode;
             t.Length = length;
             t.audioSource = audio;
+            t.attachClip = Audio.GameAudio.Clip("ClickBox");
+            t.detachClip = Audio.GameAudio.Clip("BackClick");
             t.forwardMaxSpeed = 25f;
             t.taskMaxSpeed = 10f;
         });
@@ -289,6 +291,7 @@ public static class ImplementModels
             b.rollTransform = rollAt.Transform;
             b.anim = anim;
             b.machineAudioSource = machine;
+            b.machineOnClip = Audio.GameAudio.EngineLoop;
         });
         trailer.vehicleComponents = baler;
         _ = body;

@@ -90,7 +90,7 @@ public static class TractorModel
             c.Size = new Vector3(1.6f, 1.2f, 1.0f);
         });
 
-        var sound = root.AddComponent<SoundSource>();
+        var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
         var car = root.AddComponent<VDR_CarControllerV3>(v =>
         {
             v.vehicleType = VehicleType.Tractor;
