@@ -1,5 +1,6 @@
 using System.Collections;
 using Furrowdale.Flow;
+using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Routines;
@@ -22,6 +23,8 @@ public sealed class VDR_CarControllerV3 : DrivableVehicle
     public AttachmentTransforms? attachmentTransforms;
     /// <summary>The vehicle's visible trailer attach point.</summary>
     public SceneObject? attacher;
+    /// <summary>The HUD's vehicle panel, looked up on first use from the coordinator's HUD root.</summary>
+    public VDRCanvas? vdrCanvas;
 
     Routine? _delayedStart;
 
@@ -112,7 +115,9 @@ public sealed class VDR_CarControllerV3 : DrivableVehicle
     {
         if (attachedTrailer.Alive() is not { } trailer) return;
         trailer.DelayDetachTrailer();
-        VDR_MobileButtons.OnTrailerDetached();
+        vdrCanvas ??= GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive()?.vdrCanvas.Alive();
+        if (vdrCanvas.Alive() is { } canvas) canvas.OnDettachTrailer();
+        else VDR_MobileButtons.OnTrailerDetached();
     }
 
     protected override void OnEnabled()

@@ -325,15 +325,12 @@ public sealed class VDR_MobileButtons : Component
         if (Active is { } set) SetPicture(set.autoDriveImage, set.autoDriveSprite, on ? 1 : 0);
     }
 
-    /// <summary>After a detach the do-task and attach buttons go.</summary>
+    /// <summary>After a detach without a vehicle panel: the do-task and attach buttons go.</summary>
     internal static void OnTrailerDetached()
     {
-        if (GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive()?.vdrCanvas.Alive() is { } canvas) canvas.OnDettachTrailer();
-        else if (Active is { } set)
-        {
-            set.doTaskButton?.SetActive(false);
-            set.attachTrailerButton?.SetActive(false);
-        }
+        if (Active is not { } set) return;
+        set.doTaskButton?.SetActive(false);
+        set.attachTrailerButton?.SetActive(false);
     }
 
     [ResetOnHostDispose]
