@@ -97,10 +97,10 @@ public static class GameplayHudLayout
 
     static ProgressBar Progress(string name, Component parent, Vector2 position, string title, Color fill)
     {
-        var card = Card(name, parent, TopLeft, position, new Vector2(360f, 120f), fill);
+        var card = Card(name, parent, TopLeft, position, new Vector2(400f, 120f), fill);
         Label("Title", card, title, 26f, TopLeft, new Vector2(20f, -18f), new Vector2(240f, 36f), TextAnchor.MiddleLeft, Muted, bold: true);
         var text = Label("Percent", card, "0%", 40f, TopRight, new Vector2(-20f, -14f), new Vector2(120f, 44f), TextAnchor.MiddleRight, bold: true);
-        var image = FillBar("Bar", card, Bottom, new Vector2(0f, 18f), new Vector2(320f, 30f), fill);
+        var image = FillBar("Bar", card, Bottom, new Vector2(0f, 18f), new Vector2(360f, 30f), fill);
         var bar = card.Object.AddComponent<ProgressBar>(p =>
         {
             p.taskProgressImage = image;
