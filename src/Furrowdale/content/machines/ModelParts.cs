@@ -5,7 +5,7 @@ using Furrowdale.Platform.Rendering;
 
 namespace Furrowdale.Content.Machines;
 
-/// <summary>Builds machine models out of primitives.</summary>
+/// <summary>Builds machine and showroom models out of primitives.</summary>
 static class ModelParts
 {
     public static SceneObject Pivot(Transform parent, string name, Vector3 position, Vector3? euler = null)

@@ -3,7 +3,7 @@ using Furrowdale.Menus;
 using Furrowdale.Platform.Animation;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
-using static Furrowdale.Content.Menus.MenuModelParts;
+using static Furrowdale.Content.Machines.ModelParts;
 
 namespace Furrowdale.Content.Menus;
 

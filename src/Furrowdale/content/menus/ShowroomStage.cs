@@ -2,7 +2,7 @@ using System.Numerics;
 using Furrowdale.Menus;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
-using static Furrowdale.Content.Menus.MenuModelParts;
+using static Furrowdale.Content.Machines.ModelParts;
 
 namespace Furrowdale.Content.Menus;
 
