@@ -1,6 +1,5 @@
 using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
-using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Storage;
 
 namespace Furrowdale.Flow;
@@ -10,9 +9,8 @@ namespace Furrowdale.Flow;
 /// switch button; the button blinks the screen, and at black the player of the point's type is spawned here.
 /// A point serves one switch.
 /// </summary>
-public sealed class SpawnInGameplay : Component
+public sealed class SpawnInGameplay : SwitchPoint
 {
-    public bool isEventManager = true;
     public bool isExitVehicle;
     public GameplayType gameplayType;
     public Transform? spawnPosition;
@@ -20,55 +18,15 @@ public sealed class SpawnInGameplay : Component
     public SceneObject? destroyAfterSpawn;
     public TaskToDo? navigation;
 
-    GameplayUIManager? gameplayUIManager;
-    bool isPlayerEnter;
     bool isSwitched;
     bool isThisTaskToDo;
-    bool subscribed;
 
-    protected override void OnStart() => gameplayUIManager = GameStateMenusManager.instance.Alive()?.gameplayUIManager;
+    protected override bool OffersSwitch => !isSwitched;
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!IsPlayer(other) || isPlayerEnter || isSwitched) return;
-        isPlayerEnter = true;
-        ShowSwitchButton(true);
-        Subscribe();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!IsPlayer(other) || !isPlayerEnter) return;
-        isPlayerEnter = false;
-        if (isSwitched) return;          // the replaced player left: the clear of this switch still has to come
-        ShowSwitchButton(false);
-        Unsubscribe();
-    }
-
-    protected override void OnDisabled() => Unsubscribe();
-
-    static bool IsPlayer(Collider other) => other.Object.CompareTag("Player") || other.Object.CompareTag("Animal");
-
-    void Subscribe()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        if (isEventManager) EventManager.OnSwtichGameplay += InitializePlayer;
-        EventManager.OnFadeToBlack += OnFadeToBlack;
-        EventManager.OnFadeToClear += OnFadeToClear;
-    }
-
-    void Unsubscribe()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        EventManager.OnSwtichGameplay -= InitializePlayer;
-        EventManager.OnFadeToBlack -= OnFadeToBlack;
-        EventManager.OnFadeToClear -= OnFadeToClear;
-    }
+    protected override bool IsSwitching => isSwitched;
 
     /// <summary>Bus event SwitchGameplay (the HUD's switch button): the screen blinks.</summary>
-    public void InitializePlayer()
+    public override void InitializePlayer()
     {
         try
         {
@@ -80,11 +38,8 @@ public sealed class SpawnInGameplay : Component
         }
     }
 
-    /// <summary>The same as the switch button, after a delay in game time.</summary>
-    public void InitializePlayer(float delay) => CallLater(nameof(InitializePlayer), delay);
-
     /// <summary>Bus event FadeToBlack: the switch itself, hidden by the black screen.</summary>
-    public void OnFadeToBlack()
+    public override void OnFadeToBlack()
     {
         try
         {
@@ -106,7 +61,7 @@ public sealed class SpawnInGameplay : Component
     }
 
     /// <summary>Bus event FadeToClear: blueprints show again; a point that is itself a marker completes it now.</summary>
-    public void OnFadeToClear()
+    public override void OnFadeToClear()
     {
         try
         {
@@ -143,12 +98,8 @@ public sealed class SpawnInGameplay : Component
         }
     }
 
-    public void EnableManager() => isEventManager = true;
-
-    public void DisableManager() => isEventManager = false;
-
     /// <summary>The HUD's switch button with the enter icon.</summary>
-    public void ShowSwitchButton(bool isShow)
+    public override void ShowSwitchButton(bool isShow)
     {
         try
         {
@@ -204,9 +155,6 @@ public sealed class SpawnInGameplay : Component
             Log.Error("Error exiting from vehicle: " + e.Message);
         }
     }
-
-    GameplayUIManager? HudRoot() =>
-        gameplayUIManager = gameplayUIManager.Alive() ?? GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive();
 
     static void CompleteTask(TaskToDo task)
     {

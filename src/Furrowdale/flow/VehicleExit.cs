@@ -1,6 +1,5 @@
 using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
-using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Storage;
 using Furrowdale.Platform.UI;
 
@@ -11,9 +10,8 @@ namespace Furrowdale.Flow;
 /// button with the exit icon; at black a parked copy of the machine is left here and the farmer spawns on foot.
 /// The point disables itself after its exit.
 /// </summary>
-public sealed class VehicleExit : Component
+public sealed class VehicleExit : SwitchPoint
 {
-    public bool isEventManager = true;
     public Transform? spawnPosition;
     public TaskToDo? navigation;
     /// <summary>The non-drivable model left behind, per gameplay type.</summary>
@@ -21,66 +19,25 @@ public sealed class VehicleExit : Component
     /// <summary>Calls run after the exit, once the screen is clear.</summary>
     public UiEvent OnExitEvent { get; } = new();
 
-    GameplayUIManager? gameplayUIManager;
     MainCanvas? mainCanvas;
-    bool isPlayerEnter;
     bool isExiting;
-    bool subscribed;
+
+    // The farmer on foot has no machine to leave.
+    protected override bool OffersSwitch => GameStateMenusManager.gameplayType != GameplayType.ThirdPerson;
+
+    protected override bool IsSwitching => isExiting;
 
     protected override void OnStart()
     {
-        gameplayUIManager = GameStateMenusManager.instance.Alive()?.gameplayUIManager;
+        base.OnStart();
         mainCanvas = gameplayUIManager.Alive()?.mainCanvas;
     }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        // The farmer on foot has no machine to leave.
-        if (!IsPlayer(other) || isPlayerEnter || GameStateMenusManager.gameplayType == GameplayType.ThirdPerson) return;
-        isPlayerEnter = true;
-        ShowSwitchButton(true);
-        Subscribe();
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (!IsPlayer(other) || !isPlayerEnter) return;
-        isPlayerEnter = false;
-        if (isExiting) return;           // the machine left behind was destroyed: the clear of this exit still has to come
-        ShowSwitchButton(false);
-        Unsubscribe();
-    }
-
-    protected override void OnDisabled() => Unsubscribe();
-
-    static bool IsPlayer(Collider other) => other.Object.CompareTag("Player") || other.Object.CompareTag("Animal");
-
-    void Subscribe()
-    {
-        if (subscribed) return;
-        subscribed = true;
-        if (isEventManager) EventManager.OnSwtichGameplay += InitializePlayer;
-        EventManager.OnFadeToBlack += OnFadeToBlack;
-        EventManager.OnFadeToClear += OnFadeToClear;
-    }
-
-    void Unsubscribe()
-    {
-        if (!subscribed) return;
-        subscribed = false;
-        EventManager.OnSwtichGameplay -= InitializePlayer;
-        EventManager.OnFadeToBlack -= OnFadeToBlack;
-        EventManager.OnFadeToClear -= OnFadeToClear;
-    }
-
     /// <summary>Bus event SwitchGameplay (the HUD's switch button): the screen blinks.</summary>
-    public void InitializePlayer() => EventManager.Blink();
-
-    /// <summary>The same as the switch button, after a delay in game time.</summary>
-    public void InitializePlayer(float delay) => CallLater(nameof(InitializePlayer), delay);
+    public override void InitializePlayer() => EventManager.Blink();
 
     /// <summary>Bus event FadeToBlack: the parked copy, the farmer's HUD and the farmer's spawn.</summary>
-    public void OnFadeToBlack()
+    public override void OnFadeToBlack()
     {
         isExiting = true;
         ExitFromVehicle();
@@ -96,7 +53,7 @@ public sealed class VehicleExit : Component
     }
 
     /// <summary>Bus event FadeToClear: blueprints, the exit calls, and the point is used up.</summary>
-    public void OnFadeToClear()
+    public override void OnFadeToClear()
     {
         EventManager.BlueprintActivate(true);
         OnExitEvent.Invoke();
@@ -134,17 +91,10 @@ public sealed class VehicleExit : Component
         spawner.InitializeCharacterAddressableAsset();
     }
 
-    public void EnableManager() => isEventManager = true;
-
-    public void DisableManager() => isEventManager = false;
-
     /// <summary>The HUD's switch button with the exit icon.</summary>
-    public void ShowSwitchButton(bool isShow)
+    public override void ShowSwitchButton(bool isShow)
     {
         mainCanvas = mainCanvas.Alive() ?? HudRoot()?.mainCanvas.Alive();
         mainCanvas?.ShowSwitchButton(isShow, false);
     }
-
-    GameplayUIManager? HudRoot() =>
-        gameplayUIManager = gameplayUIManager.Alive() ?? GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive();
 }
