@@ -6,6 +6,7 @@ using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Hud.HudStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Hud;
 

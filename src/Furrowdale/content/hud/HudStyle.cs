@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Hud;
 
@@ -20,60 +21,22 @@ public static class HudStyle
     public static readonly Color Muted = new(0.78f, 0.82f, 0.76f);
     public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
-    public static Vector2 TopLeft => new(0f, 1f);
-    public static Vector2 TopRight => new(1f, 1f);
-    public static Vector2 Top => new(0.5f, 1f);
-    public static Vector2 BottomLeft => new(0f, 0f);
-    public static Vector2 BottomRight => new(1f, 0f);
-    public static Vector2 Bottom => new(0.5f, 0f);
-    public static Vector2 Centre => new(0.5f, 0.5f);
-
-    /// <summary>A coloured box placed at an anchor of its parent.</summary>
-    public static Image Box(string name, Component parent, Color color, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = UiFactory.Image(name, parent, color);
-        image.RectTransform.Place(anchor, position, size);
-        return image;
-    }
-
     /// <summary>A box with a coloured strip along its top edge.</summary>
     public static Image Card(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color stripColor, Color? fill = null)
     {
         var card = Box(name, parent, fill ?? Panel, anchor, position, size);
-        var strip = UiFactory.Image("Strip", card, stripColor);
-        strip.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        strip.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        strip.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        strip.RectTransform.AnchoredPosition = Vector2.Zero;
-        strip.RectTransform.SizeDelta = new Vector2(0f, 8f);
-        strip.RaycastTarget = false;
+        TopStrip(card, stripColor, 8f);
         return card;
     }
 
     public static Text Label(string name, Component parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
-    {
-        var text = UiFactory.Text(name, parent, value, size, align, color ?? Ink);
-        text.Bold = bold;
-        text.RectTransform.Place(anchor, position, box);
-        return text;
-    }
+        => Caption(name, parent, value, size, anchor, position, box, align, color ?? Ink, bold);
 
     /// <summary>A flat button with a bold label.</summary>
     public static Button Button(string name, Component parent, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size,
         Action? onClick = null, float fontSize = 40f, Color? labelColor = null)
-    {
-        var button = UiFactory.Button(name, parent, label, onClick, fontSize);
-        button.RectTransform().Place(anchor, position, size);
-        var image = button.Object.GetComponent<Image>()!;
-        image.Color = color;
-        var text = button.Object.GetComponentInChildren<Text>(true)!;
-        text.Color = labelColor ?? Ink;
-        text.Bold = true;
-        return button;
-    }
-
-    static RectTransform RectTransform(this Button b) => b.Object.GetComponent<RectTransform>()!;
+        => FlatButton(name, parent, label, color, anchor, position, size, onClick, fontSize, labelColor ?? Ink);
 
     /// <summary>A horizontal bar: a track and a fill image whose fill amount shows the share.</summary>
     public static Image FillBar(string name, Component parent, Vector2 anchor, Vector2 position, Vector2 size, Color fill)

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Furrowdale.Menus;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Menus;
 
@@ -23,16 +25,6 @@ public static class MenuStyle
     public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
     public static readonly Color White = Color.White;
 
-    public static Vector2 TopLeft => new(0f, 1f);
-    public static Vector2 TopRight => new(1f, 1f);
-    public static Vector2 Top => new(0.5f, 1f);
-    public static Vector2 BottomLeft => new(0f, 0f);
-    public static Vector2 BottomRight => new(1f, 0f);
-    public static Vector2 Bottom => new(0.5f, 0f);
-    public static Vector2 Left => new(0f, 0.5f);
-    public static Vector2 Right => new(1f, 0.5f);
-    public static Vector2 Centre => new(0.5f, 0.5f);
-
     /// <summary>A rounded panel tinted <paramref name="color"/>, placed at an anchor of its parent.</summary>
     public static Image Panel(string name, Component parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, int radius = 24)
     {
@@ -41,30 +33,9 @@ public static class MenuStyle
         return image;
     }
 
-    /// <summary>A plain (square) box.</summary>
-    public static Image Box(string name, Component parent, Color color, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = UiFactory.Image(name, parent, color);
-        image.RectTransform.Place(anchor, position, size);
-        return image;
-    }
-
-    public static Image Icon(string name, Component parent, Sprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var image = UiFactory.Image(name, parent, color, sprite);
-        image.RectTransform.Place(anchor, position, size);
-        image.RaycastTarget = false;
-        return image;
-    }
-
     public static Text Label(string name, Component parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
         TextAnchor align = TextAnchor.MiddleCenter, Color? color = null, bool bold = false)
-    {
-        var text = UiFactory.Text(name, parent, value, size, align, color ?? Ink);
-        text.Bold = bold;
-        text.RectTransform.Place(anchor, position, box);
-        return text;
-    }
+        => Caption(name, parent, value, size, anchor, position, box, align, color ?? Ink, bold);
 
     /// <summary>A rounded button with a bold label (and an optional icon on its left).</summary>
     public static Button Button(string name, Component parent, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size,
@@ -100,12 +71,7 @@ public static class MenuStyle
     }
 
     /// <summary>A full-screen dimming layer that catches clicks.</summary>
-    public static Image Dimmer(string name, Component parent, Color? color = null)
-    {
-        var dim = UiFactory.Image(name, parent, color ?? Dim);
-        dim.RectTransform.Stretch();
-        return dim;
-    }
+    public static Image Dimmer(string name, Component parent, Color? color = null) => Cover(name, parent, color ?? Dim);
 
     /// <summary>The small red mark of a new item.</summary>
     public static SceneObject NewMark(Component parent, Vector2 position)
@@ -115,6 +81,25 @@ public static class MenuStyle
         mark.RaycastTarget = false;
         Label("Text", mark, "!", 30, Centre, Vector2.Zero, new Vector2(44, 44), TextAnchor.MiddleCenter, White, bold: true);
         return mark.Object;
+    }
+
+    /// <summary>A tapping hand with a ripple ring, hidden until a tutorial step shows it.</summary>
+    public static SceneObject HandPointer(Component parent, Vector2 anchor, Vector2 position, float size,
+        float ringAlpha, Vector2 ringPosition, float ringSize, Vector2 handSize, float tilt)
+    {
+        var holder = UiFactory.Rect("Hand Pointer", parent);
+        holder.Place(anchor, position, new Vector2(size, size));
+        var ring = Icon("Ripple", holder, MenuArt.Ring, new Color(1, 1, 1, ringAlpha), Centre, ringPosition, new Vector2(ringSize, ringSize));
+        var hand = Icon("Hand", holder, MenuArt.Hand, White, Centre, Vector2.Zero, handSize);
+        hand.Transform.LocalRotation = MathUtil.FromEuler(0, 0, tilt);
+        holder.Object.AddComponent<HandGesture>();
+        holder.Object.AddComponent<HandClickAnimation>(h =>
+        {
+            h.hand = hand.Transform;
+            h.circle = ring.Transform;
+        });
+        holder.Object.SetActive(false);
+        return holder.Object;
     }
 
     /// <summary>A stretched child rectangle.</summary>

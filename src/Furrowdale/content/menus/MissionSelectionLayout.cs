@@ -6,6 +6,7 @@ using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Menus.MenuStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Menus;
 
@@ -183,19 +184,5 @@ public static class MissionSelectionLayout
     }
 
     static SceneObject Hand(RectTransform root, Vector2 offset, float tilt)
-    {
-        var holder = UiFactory.Rect("Hand Pointer", root);
-        holder.Place(Centre, offset, new Vector2(150, 150));
-        var ring = Icon("Ripple", holder, MenuArt.Ring, new Color(1, 1, 1, 0.75f), Centre, new Vector2(-16, 40), new Vector2(56, 56));
-        var hand = Icon("Hand", holder, MenuArt.Hand, White, Centre, Vector2.Zero, new Vector2(96, 120));
-        hand.Transform.LocalRotation = MathUtil.FromEuler(0, 0, tilt);
-        holder.Object.AddComponent<HandGesture>();
-        holder.Object.AddComponent<HandClickAnimation>(h =>
-        {
-            h.hand = hand.Transform;
-            h.circle = ring.Transform;
-        });
-        holder.Object.SetActive(false);
-        return holder.Object;
-    }
+        => HandPointer(root, Centre, offset, 150, 0.75f, new Vector2(-16, 40), 56, new Vector2(96, 120), tilt);
 }

@@ -8,6 +8,7 @@ using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Menus.MenuStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Menus;
 

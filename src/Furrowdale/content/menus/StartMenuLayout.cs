@@ -5,6 +5,7 @@ using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Menus.MenuStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Menus;
 
@@ -77,19 +78,6 @@ public static class StartMenuLayout
 
     /// <summary>A tapping hand beside a button (the first-time player's pointer at Play).</summary>
     public static SceneObject Pointer(Component parent, RectTransform target, Vector2? offset = null)
-    {
-        var holder = UiFactory.Rect("Hand Pointer", parent);
-        holder.Place(target.AnchorMin, target.AnchoredPosition + (offset ?? new Vector2(-330, 60)), new Vector2(160, 160));
-        var ring = Icon("Ripple", holder, MenuArt.Ring, new Color(1, 1, 1, 0.7f), Centre, new Vector2(-18, 40), new Vector2(60, 60));
-        var hand = Icon("Hand", holder, MenuArt.Hand, White, Centre, Vector2.Zero, new Vector2(100, 125));
-        hand.Transform.LocalRotation = Furrowdale.Platform.Objects.MathUtil.FromEuler(0, 0, 30);
-        holder.Object.AddComponent<HandGesture>();
-        holder.Object.AddComponent<HandClickAnimation>(h =>
-        {
-            h.hand = hand.Transform;
-            h.circle = ring.Transform;
-        });
-        holder.Object.SetActive(false);
-        return holder.Object;
-    }
+        => HandPointer(parent, target.AnchorMin, target.AnchoredPosition + (offset ?? new Vector2(-330, 60)), 160,
+            0.7f, new Vector2(-18, 40), 60, new Vector2(100, 125), 30);
 }

@@ -11,6 +11,7 @@ using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Hud.HudStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Scenes;
 

@@ -4,6 +4,7 @@ using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Scenes.SceneStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Scenes;
 
@@ -21,7 +22,7 @@ public static class LoadingLayout
     /// <summary>The bar with its percent and its message, near the bottom; fills a loading screen's fields.</summary>
     public static void Bar(Component parent, LoadingScreen screen)
     {
-        var panel = Box("Loading panel", parent, new Color(0.08f, 0.1f, 0.08f, 0.7f), Bottom, new Vector2(0f, 60f), new Vector2(1240f, 190f));
+        var panel = Decor("Loading panel", parent, new Color(0.08f, 0.1f, 0.08f, 0.7f), Bottom, new Vector2(0f, 60f), new Vector2(1240f, 190f));
         var slider = UiFactory.Slider("Loading bar", panel);
         slider.Object.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(0f, 40f), new Vector2(1120f, 56f));
         slider.Interactable = false;

@@ -8,6 +8,7 @@ using Furrowdale.Platform.Scenes;
 using Furrowdale.Platform.UI;
 using Furrowdale.Services;
 using static Furrowdale.Content.Scenes.SceneStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Scenes;
 
@@ -77,7 +78,7 @@ public static class MenuScene
     static ViewAdMenuManager ViewAdPanel(Component canvas)
     {
         var root = UiFactory.Rect("View Ad Menu", canvas).Stretch();
-        var panel = Box("Panel", root, Panel, TopRight, new Vector2(-30f, -30f), new Vector2(360f, 120f));
+        var panel = Decor("Panel", root, Panel, TopRight, new Vector2(-30f, -30f), new Vector2(360f, 120f));
         var viewAd = root.Object.AddComponent<ViewAdMenuManager>(v => v.panel = panel.Object);
         root.Object.SetActive(false);
         return viewAd;

@@ -4,6 +4,7 @@ using Furrowdale.Flow;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Scenes.SceneStyle;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Scenes;
 

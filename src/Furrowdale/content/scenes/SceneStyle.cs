@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
+using static Furrowdale.Content.UiParts;
 
 namespace Furrowdale.Content.Scenes;
 
@@ -24,63 +25,27 @@ public static class SceneStyle
     public static readonly Color Muted = new(0.8f, 0.84f, 0.78f);
     public static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
-    public static Vector2 Top => new(0.5f, 1f);
-    public static Vector2 Bottom => new(0.5f, 0f);
-    public static Vector2 Centre => new(0.5f, 0.5f);
-    public static Vector2 TopLeft => new(0f, 1f);
-    public static Vector2 TopRight => new(1f, 1f);
-
-    public static Image Box(string name, Component parent, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A coloured box that lets clicks through.</summary>
+    public static Image Decor(string name, Component parent, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var image = UiFactory.Image(name, parent, color);
-        image.RectTransform.Place(anchor, position, size);
+        var image = Box(name, parent, color, anchor, position, size);
         image.RaycastTarget = false;
-        return image;
-    }
-
-    /// <summary>A full-size image that catches clicks, so nothing under a popup can be pressed.</summary>
-    public static Image Cover(string name, Component parent, Color color)
-    {
-        var image = UiFactory.Image(name, parent, color);
-        image.RectTransform.Stretch();
         return image;
     }
 
     public static Text Label(string name, Component parent, string value, float size, Vector2 anchor, Vector2 position, Vector2 box,
         Color? color = null, bool bold = false, TextAnchor align = TextAnchor.MiddleCenter)
-    {
-        var text = UiFactory.Text(name, parent, value, size, align, color ?? Ink);
-        text.Bold = bold;
-        text.RectTransform.Place(anchor, position, box);
-        return text;
-    }
+        => Caption(name, parent, value, size, anchor, position, box, align, color ?? Ink, bold);
 
     public static Button Button(string name, Component parent, string label, Color color, Vector2 anchor, Vector2 position, Vector2 size, Action? onClick)
-    {
-        var button = UiFactory.Button(name, parent, label, onClick, 40f);
-        button.Object.GetComponent<RectTransform>()!.Place(anchor, position, size);
-        if (button.TargetGraphic is Image image) image.Color = color;
-        var text = button.Object.GetComponentInChildren<Text>(includeInactive: true);
-        if (text != null)
-        {
-            text.Color = color.R + color.G + color.B > 1.9f ? DarkInk : Ink;   // dark on light buttons
-            text.Bold = true;
-        }
-        return button;
-    }
+        => FlatButton(name, parent, label, color, anchor, position, size, onClick, 40f,
+            color.R + color.G + color.B > 1.9f ? DarkInk : Ink);   // dark on light buttons
 
     /// <summary>A card with a coloured strip on top and a bold title.</summary>
     public static Image Card(string name, Component parent, string title, Vector2 size, Color strip)
     {
         var card = Box(name, parent, Panel, Centre, Vector2.Zero, size);
-        card.RaycastTarget = true;
-        var band = UiFactory.Image("Strip", card, strip);
-        band.RectTransform.AnchorMin = new Vector2(0f, 1f);
-        band.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        band.RectTransform.Pivot = new Vector2(0.5f, 1f);
-        band.RectTransform.AnchoredPosition = Vector2.Zero;
-        band.RectTransform.SizeDelta = new Vector2(0f, 10f);
-        band.RaycastTarget = false;
+        TopStrip(card, strip, 10f);
         Label("Title", card, title, 54f, Top, new Vector2(0f, -40f), new Vector2(size.X - 80f, 90f), bold: true);
         return card;
     }
@@ -92,28 +57,20 @@ public static class SceneStyle
     public static void Countryside(Component parent)
     {
         Cover("Sky", parent, Sky).RaycastTarget = false;
-        var low = UiFactory.Image("Sky low", parent, SkyLow);
-        low.RectTransform.AnchorMin = new Vector2(0f, 0.3f);
-        low.RectTransform.AnchorMax = new Vector2(1f, 0.55f);
-        low.RectTransform.SizeDelta = Vector2.Zero;
-        low.RaycastTarget = false;
+        Band(parent, "Sky low", SkyLow, 0.3f, 0.55f);
         Band(parent, "Hills", Hill, 0f, 0.42f);
         Band(parent, "Field", Field, 0f, 0.3f);
         for (int i = 0; i < 7; i++)
         {
             float y = 0.03f + i * 0.04f;
-            var furrow = UiFactory.Image("Furrow " + i, parent, Furrow);
-            furrow.RectTransform.AnchorMin = new Vector2(0f, y);
-            furrow.RectTransform.AnchorMax = new Vector2(1f, y + 0.012f);
-            furrow.RectTransform.SizeDelta = Vector2.Zero;
-            furrow.RaycastTarget = false;
+            Band(parent, "Furrow " + i, Furrow, y, y + 0.012f);
         }
-        var barn = Box("Barn", parent, Barn, new Vector2(0.14f, 0.42f), new Vector2(0f, 80f), new Vector2(220f, 170f));
-        Box("Barn roof", barn, new Color(0.32f, 0.3f, 0.3f), Top, new Vector2(0f, 30f), new Vector2(250f, 50f));
-        Box("Barn door", barn, new Color(0.95f, 0.93f, 0.88f), Bottom, new Vector2(0f, 0f), new Vector2(80f, 110f));
-        Box("Barn door inner", barn, new Color(0.55f, 0.14f, 0.1f), Bottom, new Vector2(0f, 6f), new Vector2(66f, 98f));
-        var silo = Box("Silo", parent, new Color(0.78f, 0.8f, 0.82f), new Vector2(0.14f, 0.42f), new Vector2(160f, 110f), new Vector2(70f, 230f));
-        Box("Silo cap", silo, new Color(0.5f, 0.52f, 0.55f), Top, new Vector2(0f, 14f), new Vector2(80f, 28f));
+        var barn = Decor("Barn", parent, Barn, new Vector2(0.14f, 0.42f), new Vector2(0f, 80f), new Vector2(220f, 170f));
+        Decor("Barn roof", barn, new Color(0.32f, 0.3f, 0.3f), Top, new Vector2(0f, 30f), new Vector2(250f, 50f));
+        Decor("Barn door", barn, new Color(0.95f, 0.93f, 0.88f), Bottom, new Vector2(0f, 0f), new Vector2(80f, 110f));
+        Decor("Barn door inner", barn, new Color(0.55f, 0.14f, 0.1f), Bottom, new Vector2(0f, 6f), new Vector2(66f, 98f));
+        var silo = Decor("Silo", parent, new Color(0.78f, 0.8f, 0.82f), new Vector2(0.14f, 0.42f), new Vector2(160f, 110f), new Vector2(70f, 230f));
+        Decor("Silo cap", silo, new Color(0.5f, 0.52f, 0.55f), Top, new Vector2(0f, 14f), new Vector2(80f, 28f));
     }
 
     static void Band(Component parent, string name, Color color, float from, float to)
