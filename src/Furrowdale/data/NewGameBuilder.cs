@@ -164,42 +164,12 @@ public static class NewGameBuilder
 
         v.upgradeCounter = 0;
         v.totalAvailableUpgrades = 0;
-        v.maxEnginePowerValue = c.currentEnginePowerValue;
-        for (int i = 0; i < c.maxEnginePowerLevel; i++)
-        {
-            v.maxEnginePowerValue += c.enginePowerUpgradeValuesConstant;
-            v.totalAvailableUpgrades++;
-        }
-        v.maxFuelTankValue = c.currentFuelTankValue;
-        for (int i = 0; i < c.maxFuelTankLevel; i++)
-        {
-            v.maxFuelTankValue += c.fuelTankUpgradeValuesConstant;
-            v.totalAvailableUpgrades++;
-        }
-        v.maxTransmissionValue = c.currentTransmissionValue;
-        for (int i = 0; i < c.maxTransmissionLevel; i++)
-        {
-            v.maxTransmissionValue += c.transmissionUpgradeValuesConstant;
-            v.totalAvailableUpgrades++;
-        }
-        v.maxSuspensionValue = c.currentSuspensionValue;
-        for (int i = 0; i < c.maxSuspensionLevel; i++)
-        {
-            v.maxSuspensionValue += c.suspensionUpgradeValuesConstant;
-            v.totalAvailableUpgrades++;
-        }
-        v.maxHydraulicsValue = c.currentHydraulicsValue;
-        for (int i = 0; i < c.maxHydraulicsLevel; i++)
-        {
-            v.maxHydraulicsValue += c.hydraulicsUpgradeValuesConstant;
-            v.totalAvailableUpgrades++;
-        }
-        v.maxBreakValue = c.currentBreakValue;
-        for (int i = 0; i < c.maxBreakLevel; i++)
-        {
-            v.maxBreakValue += c.breakUpgradeValuesConstant;
-            v.totalAvailableUpgrades++;
-        }
+        v.maxEnginePowerValue = MaxStatValue(c.currentEnginePowerValue, c.maxEnginePowerLevel, c.enginePowerUpgradeValuesConstant, ref v.totalAvailableUpgrades);
+        v.maxFuelTankValue = MaxStatValue(c.currentFuelTankValue, c.maxFuelTankLevel, c.fuelTankUpgradeValuesConstant, ref v.totalAvailableUpgrades);
+        v.maxTransmissionValue = MaxStatValue(c.currentTransmissionValue, c.maxTransmissionLevel, c.transmissionUpgradeValuesConstant, ref v.totalAvailableUpgrades);
+        v.maxSuspensionValue = MaxStatValue(c.currentSuspensionValue, c.maxSuspensionLevel, c.suspensionUpgradeValuesConstant, ref v.totalAvailableUpgrades);
+        v.maxHydraulicsValue = MaxStatValue(c.currentHydraulicsValue, c.maxHydraulicsLevel, c.hydraulicsUpgradeValuesConstant, ref v.totalAvailableUpgrades);
+        v.maxBreakValue = MaxStatValue(c.currentBreakValue, c.maxBreakLevel, c.breakUpgradeValuesConstant, ref v.totalAvailableUpgrades);
 
         foreach (var skin in Items(c.skins, $"player{type}[{c.ID}].skins"))
         {
@@ -257,5 +227,17 @@ public static class NewGameBuilder
             return [];
         }
         return list.Where(item => item != null);
+    }
+
+    /// <summary>The stat's value at its top level: the start value plus one step per level; each level counts as an upgrade.</summary>
+    static int MaxStatValue(int current, int maxLevel, int step, ref int totalUpgrades)
+    {
+        int value = current;
+        for (int i = 0; i < maxLevel; i++)
+        {
+            value += step;
+            totalUpgrades++;
+        }
+        return value;
     }
 }
