@@ -51,19 +51,7 @@ internal sealed class NrbfWriteSession
 
     void WriteRecord(object record, int id, RecordLayout layout)
     {
-        if (_classMeta.TryGetValue(layout, out int meta))
-        {
-            _out.WriteRecord(RecordCode.ClassWithId);
-            _out.WriteInt32(id);
-            _out.WriteInt32(meta);
-        }
-        else
-        {
-            _classMeta[layout] = id;
-            _out.WriteRecord(RecordCode.ClassWithMembersAndTypes);
-            _out.WriteInt32(id);
-            _out.WriteBytes(layout.ClassInfo);
-        }
+        WriteClassHeader(_classMeta, layout, id, RecordCode.ClassWithMembersAndTypes, layout.ClassInfo);
 
         var members = layout.Members;
         for (int i = 0; i < members.Count; i++)
@@ -83,21 +71,25 @@ internal sealed class NrbfWriteSession
         }
     }
 
-    void WriteList(IList list, int id, RecordLayout element)
+    /// <summary>The first record of a class carries its member types; later ones point back at it by id.</summary>
+    void WriteClassHeader(Dictionary<RecordLayout, int> seen, RecordLayout layout, int id, RecordCode fullCode, byte[] classInfo)
     {
-        if (_listMeta.TryGetValue(element, out int meta))
+        if (seen.TryGetValue(layout, out int meta))
         {
             _out.WriteRecord(RecordCode.ClassWithId);
             _out.WriteInt32(id);
             _out.WriteInt32(meta);
+            return;
         }
-        else
-        {
-            _listMeta[element] = id;
-            _out.WriteRecord(RecordCode.SystemClassWithMembersAndTypes);
-            _out.WriteInt32(id);
-            _out.WriteBytes(element.ListClassInfo);
-        }
+        seen[layout] = id;
+        _out.WriteRecord(fullCode);
+        _out.WriteInt32(id);
+        _out.WriteBytes(classInfo);
+    }
+
+    void WriteList(IList list, int id, RecordLayout element)
+    {
+        WriteClassHeader(_listMeta, element, id, RecordCode.SystemClassWithMembersAndTypes, element.ListClassInfo);
 
         // Empty lists share one empty item array per element type, as the runtime's list does.
         if (element.ListCapacity(list) == 0) WriteReference(element.EmptyArray, PendingKind.Array, element, null);
