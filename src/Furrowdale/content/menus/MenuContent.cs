@@ -13,7 +13,7 @@ namespace Furrowdale.Content.Menus;
 public static class MenuContent
 {
     public const int Maps = 3;
-    public const int LevelsPerMode = 4;
+    public const int LevelsPerMode = 10;
     public const int Skins = 6;
 
     public static string SkinKey(int skin) => "TractorSkin_" + skin;

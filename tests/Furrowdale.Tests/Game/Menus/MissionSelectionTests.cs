@@ -9,8 +9,10 @@ namespace Furrowdale.Tests.Game.Menus;
 [Collection("Game")]
 public sealed class MissionSelectionTests
 {
-    static string[] Statuses(MissionSelectionMenuManager m) => m.level.Select(b => b.missionStatusText!.Value).ToArray();
-    static bool[] LockIcons(MissionSelectionMenuManager m) => m.level.Select(b => b.lockedIcon!.ActiveSelf).ToArray();
+    // the cards of the levels the mode has; the row keeps spare cards hidden
+    static IEnumerable<MissionButtonUI> Shown(MissionSelectionMenuManager m) => m.level.Where(b => b.Object.ActiveSelf);
+    static string[] Statuses(MissionSelectionMenuManager m) => Shown(m).Select(b => b.missionStatusText!.Value).ToArray();
+    static bool[] LockIcons(MissionSelectionMenuManager m) => Shown(m).Select(b => b.lockedIcon!.ActiveSelf).ToArray();
 
     [Fact]
     public void A_fresh_game_shows_the_first_level_selected_and_the_others_locked()
@@ -21,9 +23,9 @@ public sealed class MissionSelectionTests
         game.RunSeconds(0.5f);
         var m = game.Missions;
 
-        Assert.Equal(new[] { "Mission 01", "Mission 02", "Mission 03", "Mission 04" }, m.level.Select(b => b.missionCounterText!.Value));
-        Assert.Equal(new[] { "Selected", "Locked", "Locked", "Locked" }, Statuses(m));
-        Assert.Equal(new[] { false, true, true, true }, LockIcons(m));
+        Assert.Equal(new[] { "Mission 01", "Mission 02", "Mission 03", "Mission 04", "Mission 05", "Mission 06", "Mission 07" }, Shown(m).Select(b => b.missionCounterText!.Value));
+        Assert.Equal(new[] { "Selected", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked" }, Statuses(m));
+        Assert.Equal(new[] { false, true, true, true, true, true, true }, LockIcons(m));
         Assert.Equal("TRADITIONAL FARMING", m.modeNameText!.Value);
         Assert.Equal("Level 1", m.levelCounterText!.Value);
         Assert.Equal("500", m.levelGoldRewardText!.Value);
@@ -50,8 +52,8 @@ public sealed class MissionSelectionTests
         game.RunSeconds(0.5f);
         var m = game.Missions;
 
-        Assert.Equal(new[] { "Unlocked", "Unlocked", "Selected", "Locked" }, Statuses(m));
-        Assert.Equal(new[] { false, false, false, true }, LockIcons(m));
+        Assert.Equal(new[] { "Unlocked", "Unlocked", "Selected", "Locked", "Locked", "Locked", "Locked" }, Statuses(m));
+        Assert.Equal(new[] { false, false, false, true, true, true, true }, LockIcons(m));
         Assert.Equal("Level 3", m.levelCounterText!.Value);
         Assert.Equal("700", m.levelGoldRewardText!.Value);     // 500 + 2 x 100
         Assert.True(m.playButton!.ActiveSelf);
