@@ -487,6 +487,7 @@ public sealed class GameStateMenusManager : Component
             Clock.TimeScale = errorOnInternet ? timeScaleBeforeBlock : 1f;
             errorOnInternet = false;
             Log.Info("RetryCallBack: Internet connection established");
+            AdsManager.Instance?.NoteOnline();
             AdsManager.Instance?.InitializeAds();
             SetShown(noInternetAvailablePopup, false);
             return;

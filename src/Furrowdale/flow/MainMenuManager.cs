@@ -353,6 +353,7 @@ public sealed class MainMenuManager : Component
         {
             errorOnInternet = false;
             Log.Info("RetryCallBack: Internet connection established");
+            AdsManager.Instance?.NoteOnline();
             AdsManager.Instance?.InitializeAds();
             SetShown(noInternetAvailablePopup.Alive()?.Object, false);
             return;

@@ -84,6 +84,7 @@ public sealed class SplashMenuManager : LoadingScreen
         {
             errorOnInternet = false;
             Log.Info("RetryCallBack: Internet connection established");
+            AdsManager.Instance?.NoteOnline();
             SetPopup(false);
             AdsManager.Instance?.InitializeAds();
             ContinueLoading();

@@ -131,6 +131,12 @@ public sealed class AdsManager : Component
     /// <summary>Calls back at once with the connectivity now.</summary>
     public void IsInternetAvailable(Action<bool> callback) => callback(CheckInternetAvailability());
 
+    /// <summary>
+    /// A retry found the connection: the watch takes it as known, so a loss soon after is announced even
+    /// when no poll has seen the device online in between.
+    /// </summary>
+    public void NoteOnline() => lastKnownStatus = true;
+
     // The wait is in game time, so nothing is announced while the time scale is 0.
     IEnumerator CheckForInternet()
     {

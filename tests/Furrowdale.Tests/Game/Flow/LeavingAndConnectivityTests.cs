@@ -166,4 +166,25 @@ public sealed class LeavingAndConnectivityTests
 
         Assert.Equal(0.5f, Clock.TimeScale);
     }
+
+    [Fact]
+    public void A_connection_lost_again_soon_after_a_successful_retry_blocks_again()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new GameplayFixture(host);
+        game.StartedMission();
+        host.RunFrames(300);                      // online announced
+        game.Online = false;
+        host.RunFrames(300);                      // offline announced
+        game.Online = true;
+        game.Popup.OnClick_Retry();
+        Assert.False(Shown(game.Popup));
+
+        game.Online = false;                      // dropped before the next poll has seen it online
+        host.RunFrames(320);
+
+        Assert.True(Shown(game.Popup));
+        Assert.Equal(0f, Clock.TimeScale);
+        Assert.Equal(2, Log.Recent.Count(e => e.Message == "Internet connection lost"));
+    }
 }

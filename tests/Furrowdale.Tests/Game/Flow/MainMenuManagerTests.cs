@@ -269,4 +269,20 @@ public sealed class MainMenuManagerTests
         Assert.True(Log.Contains("RetryCallBack: Internet connection established"));
         Assert.Equal(new[] { MenuNames.START_MENU }, game.ShownMenus);
     }
+
+    [Fact]
+    public void A_connection_lost_soon_after_a_successful_retry_shows_the_popup_again()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuFixture(host, online: false);
+        game.Online = true;
+        game.Popup.OnClick_Retry();
+        Assert.False(game.Popup.Object.ActiveSelf);
+
+        game.Online = false;                      // dropped before any poll has seen the device online
+        host.RunFrames(320);
+
+        Assert.True(game.Popup.Object.ActiveSelf);
+        Assert.True(Log.Contains("Internet connection lost"));
+    }
 }
