@@ -527,7 +527,7 @@ internal sealed class PhysicsModule : EngineModule
             CollectCandidates(c.Shape.Min, c.Shape.Max, _candidates);
             foreach (var o in _candidates)
             {
-                if (o.IsTrigger || o.AttachedBody == b || !o.TakesPartInPairs) continue;
+                if (o.IsTrigger || o.AttachedBody == b || !o.TakesPartInPairs || Coupled(b, o.AttachedBody)) continue;
                 if (!ShapeMath.Penetration(c.Shape, o.Shape, out var n, out float d) || d <= depth) continue;
                 normal = n;
                 depth = d;
@@ -536,6 +536,13 @@ internal sealed class PhysicsModule : EngineModule
         }
         _candidates.Clear();
         return any;
+    }
+
+    /// <summary>A body and the body it hangs on (or that hangs on it) by a joint never push each other out.</summary>
+    bool Coupled(PhysicsBody b, PhysicsBody? other)
+    {
+        if (other == null || _joints.Count == 0) return false;
+        return JointOf(b)?.ConnectedBody == other || JointOf(other)?.ConnectedBody == b;
     }
 
     /// <summary>Every pair collider whose bounds may touch the box: static cells, large statics and moving ones.</summary>

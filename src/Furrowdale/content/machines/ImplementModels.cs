@@ -22,8 +22,12 @@ public static class ImplementModels
     static readonly Color Blue = new(0.2f, 0.42f, 0.75f);
     static readonly Color Tyre = new(0.12f, 0.12f, 0.13f);
 
-    /// <summary>The root of a towed implement: kinematic body, joint, trailer, reach trigger ahead of the drawbar.</summary>
-    static (SceneObject Root, VDR_TruckTrailer Trailer) Towed(string name, TrailerType type, JointMode mode, float hitchAhead, float length, float reachZ)
+    /// <summary>
+    /// The root of a towed implement: kinematic body, joint, trailer, reach trigger ahead of the drawbar, and a solid
+    /// box from <paramref name="rearZ"/> to 0.8 m short of the reach trigger's centre, so a tractor backing up against
+    /// the implement stops with its hitch inside the reach trigger.
+    /// </summary>
+    static (SceneObject Root, VDR_TruckTrailer Trailer) Towed(string name, TrailerType type, JointMode mode, float hitchAhead, float length, float reachZ, float width, float rearZ)
     {
         var root = new SceneObject(name);
         root.AddComponent<PhysicsBody>(b =>
@@ -54,6 +58,12 @@ public static class ImplementModels
             c.Size = new Vector3(2.4f, 1.6f, 3f);
         });
         trailer.attachmentFinder = finder.AddComponent<AttachmentFinder>(f => f.trailerType = type);
+        float frontZ = reachZ - 0.8f;
+        root.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(width, 1.4f, frontZ - rearZ);
+            c.Center = new Vector3(0f, 0.8f, (frontZ + rearZ) * 0.5f);
+        });
         return (root, trailer);
     }
 
@@ -79,7 +89,7 @@ public static class ImplementModels
 
     public static SceneObject Cultivator()
     {
-        var (root, trailer) = Towed("Cultivator", TrailerType.Cultivator, JointMode.Fixed, 1.35f, 2.6f, 2.4f);
+        var (root, trailer) = Towed("Cultivator", TrailerType.Cultivator, JointMode.Fixed, 1.35f, 2.6f, 2.4f, 3.0f, -0.7f);
         var t = root.Transform;
         trailer.taskMaxSpeed = 10f;
         Part(t, "Mast", PrimitiveKind.Box, new Vector3(0f, 1.0f, 0.9f), new Vector3(0.18f, 1.1f, 0.18f), Yellow, new Vector3(-20f, 0f, 0f));
@@ -133,7 +143,7 @@ public static class ImplementModels
 
     public static SceneObject SeedDrill()
     {
-        var (root, trailer) = Towed("Seed Drill", TrailerType.SeedDrill, JointMode.Fixed, 1.35f, 2.6f, 2.4f);
+        var (root, trailer) = Towed("Seed Drill", TrailerType.SeedDrill, JointMode.Fixed, 1.35f, 2.6f, 2.4f, 3.2f, -0.7f);
         var t = root.Transform;
         Part(t, "Mast", PrimitiveKind.Box, new Vector3(0f, 1.0f, 0.9f), new Vector3(0.18f, 1.1f, 0.18f), Steel, new Vector3(-20f, 0f, 0f));
         var frame = Pivot(t, "Frame", new Vector3(0f, 0.35f, 0f));
@@ -175,7 +185,7 @@ public static class ImplementModels
 
     public static SceneObject WaterTank()
     {
-        var (root, trailer) = Towed("Water Tank", TrailerType.Water, JointMode.Tow, 2.55f, 4.5f, 3.4f);
+        var (root, trailer) = Towed("Water Tank", TrailerType.Water, JointMode.Tow, 2.55f, 4.5f, 3.4f, 2.4f, -2.0f);
         var t = root.Transform;
         trailer.isHeavyTrailer = true;
         Part(t, "Tank", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, -0.1f), new Vector3(1.7f, 3.6f, 1.7f), Blue, new Vector3(90f, 0f, 0f));
@@ -229,7 +239,7 @@ public static class ImplementModels
 
     public static SceneObject Baler()
     {
-        var (root, trailer) = Towed("Baler", TrailerType.Baler, JointMode.Tow, 2.35f, 4f, 3.2f);
+        var (root, trailer) = Towed("Baler", TrailerType.Baler, JointMode.Tow, 2.35f, 4f, 3.2f, 2.8f, -1.0f);
         var t = root.Transform;
         trailer.taskMaxSpeed = 12f;
         var body = Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 1.3f, 0f), new Vector3(2.3f, 1.9f, 1.9f), new Color(0.85f, 0.2f, 0.12f));

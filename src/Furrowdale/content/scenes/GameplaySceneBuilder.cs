@@ -10,6 +10,7 @@ using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
+using Furrowdale.World;
 using static Furrowdale.Content.Hud.HudStyle;
 using static Furrowdale.Content.UiParts;
 
@@ -62,6 +63,21 @@ public static class GameplaySceneBuilder
         surface.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         surface.Transform.LocalScale = new Vector3(halfSize * 2f, 1f, halfSize * 2f);
         surface.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveKind.Plane; r.Color = Grass; });
+
+        // Walls just inside the edge keep everything on the ground; the keeper catches what still falls.
+        foreach (var (centre, size) in new[]
+        {
+            (new Vector3(halfSize - 1f, 10f, 0f), new Vector3(2f, 20f, halfSize * 2f)),
+            (new Vector3(1f - halfSize, 10f, 0f), new Vector3(2f, 20f, halfSize * 2f)),
+            (new Vector3(0f, 10f, halfSize - 1f), new Vector3(halfSize * 2f, 20f, 2f)),
+            (new Vector3(0f, 10f, 1f - halfSize), new Vector3(halfSize * 2f, 20f, 2f)),
+        })
+        {
+            var wall = new SceneObject("World Edge");
+            wall.Transform.Position = centre;
+            wall.AddComponent<BoxCollider>(c => c.Size = size);
+        }
+        new SceneObject("World Bounds").AddComponent<WorldBounds>(b => b.halfSize = halfSize - 2f);
     }
 
     /// <summary>A straight road from one point to another on the ground, with pale verges.</summary>
@@ -121,12 +137,14 @@ public static class GameplaySceneBuilder
         Shape(tree.Transform, "Trunk", PrimitiveKind.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.5f, 3f, 0.5f) * size, new Color(0.42f, 0.29f, 0.17f));
         Shape(tree.Transform, "Crown", PrimitiveKind.Sphere, new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size, new Color(0.2f, 0.45f, 0.18f));
         Shape(tree.Transform, "Crown Top", PrimitiveKind.Sphere, new Vector3(0.4f, 5.4f * size, 0.2f), new Vector3(2.4f, 2.2f, 2.4f) * size, new Color(0.25f, 0.52f, 0.2f));
+        tree.AddComponent<CylinderCollider>(c => { c.Radius = 0.3f * size; c.Height = 3f * size; c.Center = new Vector3(0f, 1.5f * size, 0f); });
     }
 
     public static void HayBale(Vector3 at, float yawDegrees)
     {
         var bale = Prop("Hay Bale", at, yawDegrees);
         Shape(bale.Transform, "Bale", PrimitiveKind.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(1.5f, 1.4f, 1.5f), new Color(0.88f, 0.76f, 0.38f), new Vector3(0f, 0f, 90f));
+        bale.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.4f, 1.5f, 1.5f); c.Center = new Vector3(0f, 0.75f, 0f); });
     }
 
     /// <summary>A post-and-rail fence from one point to another.</summary>
@@ -140,6 +158,7 @@ public static class GameplaySceneBuilder
             Box(fence.Transform, "Post", new Vector3(0f, 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), wood);
         Box(fence.Transform, "Rail Top", new Vector3(0f, 1.0f, 0f), new Vector3(0.08f, 0.12f, length), wood);
         Box(fence.Transform, "Rail Low", new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, 0.12f, length), wood);
+        fence.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.3f, 1.2f, length + 0.15f); c.Center = new Vector3(0f, 0.6f, 0f); });
     }
 
     static SceneObject Prop(string name, Vector3 at, float yawDegrees)
