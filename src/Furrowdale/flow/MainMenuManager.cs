@@ -47,6 +47,7 @@ public sealed class MainMenuManager : Component
     internal StartMenuManager? _startMenuManager;
     internal MissionSelectionMenuManager? _missionSelectionMenuManager;
     internal InformationPopup? _infoPopup;
+    internal CollectRewardPopup? _collectRewardPopup;
     internal CurtainAnimation? _curtainAnimation;
 
     AdsManager? subscribedAds;
@@ -57,6 +58,7 @@ public sealed class MainMenuManager : Component
     public StartMenuManager? StartMenuManager => _startMenuManager.Alive();
     public MissionSelectionMenuManager? MissionSelectionMenuManager => _missionSelectionMenuManager.Alive();
     public InformationPopup? InfoPopup => _infoPopup.Alive();
+    public CollectRewardPopup? CollectRewardPopup => _collectRewardPopup.Alive();
     public CurtainAnimation? CurtainAnimation => _curtainAnimation.Alive();
     public ExitMenuPopup? ExitMenuPopup => _exitPopup.Alive();
     public CharacterAddressableReferences? CharacterReferences => _characterReferences;
@@ -102,6 +104,7 @@ public sealed class MainMenuManager : Component
         if (subscribedPopup != null) subscribedPopup.OnRetryAction -= RetryCallBack;
         subscribedAds = null;
         subscribedPopup = null;
+        RewardedVideoUnlock.ClearListeners();         // no video reward outlives the menu scene
     }
 
     protected override void OnStart()
@@ -283,6 +286,19 @@ public sealed class MainMenuManager : Component
 
     /// <summary>The curtain closes and opens without a menu change.</summary>
     public void PlayCurtainAnimation() => CurtainAnimation?.PlayCurtainAnimation();
+
+    /// <summary>
+    /// Hands a reward to the reward popup: the reward sound (not for None), the popup over every other one, then
+    /// the popup grants the reward and saves.
+    /// </summary>
+    public void CollectReward(RewardParameters parameters)
+    {
+        if (parameters.RewardType != enumRewardType.None) AudioManager.Instance?.RewardIcon();
+        ShowPopup(PopupNames.COLLECT_REWARD);
+        var popup = CollectRewardPopup;
+        if (popup != null) popup.CollectRewards(parameters);
+        else Log.Error("MainMenuManager: the reward popup is missing; the reward " + parameters.RewardType + " is not granted");
+    }
 
     /// <summary>Refreshes the top bar after a change of gold, level or avatar.</summary>
     public void InitializeTopBar() => TopBarMenuManager?.Initilize();

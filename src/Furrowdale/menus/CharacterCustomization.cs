@@ -118,6 +118,19 @@ public sealed class CharacterCustomization : Component
         Show(shoes, ref shoesIndex, defaultShoesIndex, "shoes");
     }
 
+    /// <summary>Shows the selected item of every slot; an index without a piece leaves that slot as it is (logged).</summary>
+    public void Wear(FarmerGearSelection selection)
+    {
+        InitializeFaceCustomization(selection.Face);
+        InitializeHeadsetCustomization(selection.Headset);
+        InitializeShirtCustomization(selection.Shirt);
+        InitializeBottomCustomization(selection.Bottom);
+        InitializeShoesCustomization(selection.Shoes);
+    }
+
+    /// <summary>The item shown in each slot now.</summary>
+    public FarmerGearSelection Worn => new(headSetIndex, faceIndex, shirtIndex, bottomIndex, shoesIndex);
+
     public void InitializeFaceCustomization(int index) => Show(faces, ref faceIndex, index, "face");
     public void InitializeHeadsetCustomization(int index) => Show(headSets, ref headSetIndex, index, "headset");
     public void InitializeShirtCustomization(int index) => Show(shirt, ref shirtIndex, index, "shirt");

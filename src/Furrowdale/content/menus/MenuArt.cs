@@ -12,9 +12,9 @@ public static class MenuArt
 {
     static readonly Dictionary<string, Sprite> Cache = new();
 
-    delegate Color Shader(float x, float y);
+    internal delegate Color Shader(float x, float y);
 
-    static Sprite Make(string key, int w, int h, Shader shade)
+    internal static Sprite Make(string key, int w, int h, Shader shade)
     {
         if (Cache.TryGetValue(key, out var cached)) return cached;
         var pixels = new byte[w * h * 4];
@@ -37,15 +37,15 @@ public static class MenuArt
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
-    static float Cover(float distance, float aa) => Math.Clamp(0.5f - distance / aa, 0f, 1f);
+    internal static float Cover(float distance, float aa) => Math.Clamp(0.5f - distance / aa, 0f, 1f);
 
-    static float RoundedBox(Vector2 p, Vector2 half, float r)
+    internal static float RoundedBox(Vector2 p, Vector2 half, float r)
     {
         var q = Vector2.Abs(p) - half + new Vector2(r);
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
     }
 
-    static Color Over(Color under, Color over, float a)
+    internal static Color Over(Color under, Color over, float a)
     {
         a *= over.A;
         float outA = a + under.A * (1 - a);

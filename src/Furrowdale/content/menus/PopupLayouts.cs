@@ -16,7 +16,7 @@ namespace Furrowdale.Content.Menus;
 public static class PopupLayouts
 {
     /// <summary>A card over a dimmed screen with a ribbon title; returns the card.</summary>
-    static Image Card(RectTransform root, string title, Vector2 size, Color ribbon)
+    internal static Image Card(RectTransform root, string title, Vector2 size, Color ribbon)
     {
         Dimmer("Dim", root);
         var card = Panel("Card", root, Cream, Centre, Vector2.Zero, size, 36);

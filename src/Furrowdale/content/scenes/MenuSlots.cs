@@ -31,6 +31,8 @@ public static class MenuSlots
         PopupNames.NETWORKERROR_POPUP => PopupLayouts.NetworkError(c),
         PopupNames.MODES_COMING_SOON => PopupLayouts.ModesComingSoon(c),
         PopupNames.INFO_POPUP => PopupLayouts.Information(c),
+        PopupNames.COLLECT_REWARD => RewardPopupLayouts.CollectReward(c),
+        PopupNames.OUT_OF_GOLD => RewardPopupLayouts.OutOfGold(c),
         _ => PlainPopup(c, name.ToString()),
     };
 
