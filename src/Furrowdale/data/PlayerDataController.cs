@@ -33,7 +33,23 @@ public sealed class PlayerDataController : Component
     /// <summary>True after a save that did not reach the disk (logged); the next save tries again.</summary>
     public bool LastSaveFailed => file?.LastSaveFailed ?? false;
 
+    /// <summary>
+    /// What to tell the player about a save that failed, until a notice takes it; null when there is nothing
+    /// to tell. Set at the first failure after a good save, so a run of failures is told once.
+    /// </summary>
+    public string? UntoldSaveFailure { get; private set; }
+
+    bool failingSinceLastGoodSave;
+
     PlayerDataFile SaveFile => file ??= new PlayerDataFile(SaveFilePath);
+
+    /// <summary>The untold notice of a failed save, now taken as told; null when there is none.</summary>
+    public string? TakeSaveFailureNotice()
+    {
+        string? notice = UntoldSaveFailure;
+        UntoldSaveFailure = null;
+        return notice;
+    }
 
     protected override void OnCreate()
     {
@@ -83,7 +99,18 @@ public sealed class PlayerDataController : Component
             Log.Warning("Save was called before the player data was loaded; nothing written");
             return false;
         }
-        return SaveFile.Save(playerData);
+        bool saved = SaveFile.Save(playerData);
+        if (saved)
+        {
+            failingSinceLastGoodSave = false;
+            UntoldSaveFailure = null;
+        }
+        else if (!failingSinceLastGoodSave)
+        {
+            failingSinceLastGoodSave = true;
+            UntoldSaveFailure = $"Progress could not be saved to {SaveFile.FilePath}; the game tries again at the next save.";
+        }
+        return saved;
     }
 
     PlayerDataContainer Defaults() => defaultPlayerData ??= DefaultPlayerData.Load();

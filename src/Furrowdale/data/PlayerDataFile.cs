@@ -6,7 +6,8 @@ namespace Furrowdale.Data;
 
 /// <summary>
 /// The save file on disk. A save goes to a temporary file in the same folder, is flushed, then replaces the
-/// file atomically and keeps the previous one as ".bak". A file that cannot be read is moved aside as
+/// file atomically; the previous file is first copied and renamed over ".bak", so a backup is there at every
+/// instant. A file that cannot be read, or anything at the path that is not a regular file, is moved aside as
 /// ".damaged-&lt;UTC time&gt;" (never deleted) and the backup is tried. Nothing here throws.
 /// </summary>
 public sealed class PlayerDataFile
@@ -16,9 +17,13 @@ public sealed class PlayerDataFile
     public string FilePath { get; }
     public string BackupPath => FilePath + ".bak";
     public string TempPath => FilePath + ".tmp";
+    public string BackupTempPath => BackupPath + ".tmp";
 
     /// <summary>True after a save that did not reach the disk; the next save tries again.</summary>
     public bool LastSaveFailed { get; private set; }
+
+    /// <summary>Why the last save failed; empty after a save that succeeded.</summary>
+    public string LastSaveError { get; private set; } = "";
 
     /// <summary>The file the last successful <see cref="TryLoad"/> read.</summary>
     public string? LoadedFrom { get; private set; }
@@ -33,17 +38,21 @@ public sealed class PlayerDataFile
             byte[] bytes = PlayerDataFormat.Write(data);
             string? folder = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                SaveStep?.Invoke("written");
-                stream.Flush(flushToDisk: true);
-            }
+            ClearNonRegular(FilePath);
+            ClearNonRegular(BackupPath);
+            WriteFlushed(TempPath, bytes, "written");
             SaveStep?.Invoke("flushed");
-            if (File.Exists(FilePath)) File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(TempPath, FilePath);
+            // The backup is replaced in one rename, so one is present at every instant of the save.
+            if (FileEntry.Kind(FilePath) == FileEntryKind.RegularFile)
+            {
+                WriteFlushed(BackupTempPath, File.ReadAllBytes(FilePath), "backup written");
+                File.Move(BackupTempPath, BackupPath, overwrite: true);
+                SaveStep?.Invoke("backup replaced");
+            }
+            File.Move(TempPath, FilePath, overwrite: true);
             SaveStep?.Invoke("replaced");
             LastSaveFailed = false;
+            LastSaveError = "";
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException
@@ -51,9 +60,28 @@ public sealed class PlayerDataFile
         {
             Log.Error($"The save file {FilePath} could not be written: {e.Message}; the previous file is kept");
             LastSaveFailed = true;
+            LastSaveError = e.Message;
             TryDelete(TempPath);
+            TryDelete(BackupTempPath);
             return false;
         }
+    }
+
+    void WriteFlushed(string path, byte[] bytes, string step)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        stream.Write(bytes);
+        SaveStep?.Invoke(step);
+        stream.Flush(flushToDisk: true);
+    }
+
+    // A folder or a special file where a save file belongs is moved aside, so that the save can be written.
+    void ClearNonRegular(string path)
+    {
+        var kind = FileEntry.Kind(path);
+        if (kind is FileEntryKind.Missing or FileEntryKind.RegularFile) return;
+        Log.Error($"{path} is not a regular file ({kind}); it is moved aside");
+        MoveAside(path);
     }
 
     /// <summary>
@@ -63,10 +91,11 @@ public sealed class PlayerDataFile
     public bool TryLoad([NotNullWhen(true)] out PlayerData? data)
     {
         LoadedFrom = null;
-        if (File.Exists(TempPath))
+        foreach (string leftover in new[] { TempPath, BackupTempPath })
         {
-            Log.Info($"Removed {TempPath}, left by a save that did not finish");
-            TryDelete(TempPath);
+            if (FileEntry.Kind(leftover) != FileEntryKind.RegularFile) continue;
+            Log.Info($"Removed {leftover}, left by a save that did not finish");
+            TryDelete(leftover);
         }
         if (TryLoadOne(FilePath, out data)) return true;
         if (TryLoadOne(BackupPath, out data))
@@ -80,7 +109,15 @@ public sealed class PlayerDataFile
     bool TryLoadOne(string path, [NotNullWhen(true)] out PlayerData? data)
     {
         data = null;
-        if (!File.Exists(path)) return false;
+        var kind = FileEntry.Kind(path);
+        if (kind == FileEntryKind.Missing) return false;
+        if (kind != FileEntryKind.RegularFile)
+        {
+            // A pipe or a device would hold the reader forever; a folder can never be read or replaced.
+            Log.Error($"The save file {path} is not a regular file ({kind}); it is not read");
+            MoveAside(path);
+            return false;
+        }
         if (PlayerDataFormat.Reader.TryReadFile(path, out data, out string error))
         {
             LoadedFrom = path;
@@ -101,10 +138,12 @@ public sealed class PlayerDataFile
     {
         string stamp = SystemClock.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string target = path + ".damaged-" + stamp;
-        for (int n = 1; File.Exists(target); n++) target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        for (int n = 1; FileEntry.Kind(target) != FileEntryKind.Missing; n++)
+            target = path + ".damaged-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            if (move) File.Move(path, target);
+            if (move && Directory.Exists(path)) Directory.Move(path, target);
+            else if (move) File.Move(path, target);
             else File.Copy(path, target);
             Log.Warning($"{(move ? "Moved" : "Copied")} {path} to {target}");
             return target;

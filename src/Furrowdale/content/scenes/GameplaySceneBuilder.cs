@@ -210,6 +210,7 @@ public static class GameplaySceneBuilder
         s.Loading = LoadingScreen(ownSceneName);
         s.NoInternet = NoInternetPopup();
         var waiting = Waiting();
+        SaveNotice();
 
         GameStateMenusManager? coordinator = null;
         var missing = GameplayScreensLayout.MissingMission(() => coordinator);
@@ -272,6 +273,16 @@ public static class GameplaySceneBuilder
         var popup = canvas.Object.AddComponent<NoInternetPopup>(p => p.retryButton = retry);
         canvas.Object.SetActive(false);
         return popup;
+    }
+
+    // A line at the top, over the result screens, for a save that failed.
+    static void SaveNotice()
+    {
+        var canvas = UiFactory.Canvas("Save Notice", sortOrder: 97);
+        var panel = Card("Panel", canvas, Top, new Vector2(0f, -24f), new Vector2(1640f, 84f), HudStyle.Barn, PanelSolid);
+        var line = Label("Line", panel, "", 30f, Centre, new Vector2(0f, -4f), new Vector2(1600f, 60f));
+        panel.Object.SetActive(false);
+        canvas.Object.AddComponent<SaveFailureNotice>(n => { n.noticeLine = line; n.linePanel = panel.Object; });
     }
 
     static SceneObject Waiting()

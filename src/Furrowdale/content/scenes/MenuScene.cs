@@ -28,6 +28,7 @@ public static class MenuScene
         Cover("Shade", backdrop, new Color(0.05f, 0.08f, 0.05f, 0.35f)).RaycastTarget = false;
 
         var manager = new SceneObject("MainMenuManager").AddComponent<MainMenuManager>();
+        manager.Object.AddComponent<SaveFailureNotice>(n => n.mainMenuManager = manager);
         var menus = UiFactory.Rect("Menus", canvas).Stretch();
         var popups = UiFactory.Rect("Popups", canvas).Stretch();
 
