@@ -3,6 +3,7 @@ using Furrowdale.Platform.Packages.Network;
 using Furrowdale.Platform.Raylib;
 using Furrowdale.Platform.Scenes;
 using Furrowdale.Platform.Storage;
+using Furrowdale.Services;
 
 namespace Furrowdale;
 
@@ -13,6 +14,7 @@ public static class Program
         Log.Info("Furrowdale starting; data folder " + DataFolder.Path);
         using var host = new WindowHost("Furrowdale", 1280, 720);
         DesktopReachability.Install();     // after the host: its start resets the engine's statics
+        FPSDisplay.Requested = FPSDisplay.IsRequested(args, Environment.GetEnvironmentVariable(FPSDisplay.EnvironmentSetting));
         GameBoot.Register(host.Engine);
         SceneLoader.LoadAsync(GameBoot.FirstScene);
         host.Run();

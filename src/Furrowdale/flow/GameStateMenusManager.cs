@@ -210,10 +210,11 @@ public sealed class GameStateMenusManager : Component
         if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
     }
 
-    /// <summary>Each frame: Esc does what the pause button does, while the pause button is shown.</summary>
+    /// <summary>Each frame: Esc does what the pause button does, while the pause button is shown and no loading screen runs.</summary>
     protected override void OnFrame()
     {
         if (!Engine.Current.Input.GetKeyDown(Key.Escape)) return;
+        if (loadingMenuManager.Alive() is { IsLoading: true }) return;
         var pauseButton = objectiveMenuManager.Alive()?.pauseButton.Alive();
         if (pauseButton != null && pauseButton.Object.ActiveInHierarchy && !errorOnInternet) OnPauseGame();
     }

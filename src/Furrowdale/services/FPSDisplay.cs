@@ -6,10 +6,24 @@ using Furrowdale.Platform.Time;
 
 namespace Furrowdale.Services;
 
-/// <summary>The persistent frame-time overlay: the smoothed frame time and rate at the top left of the window.</summary>
+/// <summary>
+/// The persistent frame-time overlay: the smoothed frame time and rate at the top left of the window. A developer
+/// readout: the services build it only when <see cref="Requested"/> (the launch option "--fps" or FURROWDALE_FPS=1).
+/// </summary>
 public sealed class FPSDisplay : Component
 {
+    public const string LaunchOption = "--fps";
+    public const string EnvironmentSetting = "FURROWDALE_FPS";
+
     static FPSDisplay? _instance;
+
+    /// <summary>The overlay was asked for at launch.</summary>
+    public static bool Requested { get; set; }
+
+    /// <summary>True when the launch options hold "--fps" or the environment value is "1" (or "true").</summary>
+    public static bool IsRequested(IEnumerable<string> args, string? environmentValue) =>
+        args.Any(a => string.Equals(a, LaunchOption, StringComparison.OrdinalIgnoreCase))
+        || environmentValue?.Trim() is "1" || string.Equals(environmentValue?.Trim(), "true", StringComparison.OrdinalIgnoreCase);
 
     float deltaTime;
 
@@ -50,5 +64,9 @@ public sealed class FPSDisplay : Component
     }
 
     [ResetOnHostDispose]
-    static void ResetStatics() => _instance = null;
+    static void ResetStatics()
+    {
+        _instance = null;
+        Requested = false;
+    }
 }

@@ -29,6 +29,6 @@ public static class PersistentServices
         performance.AddComponent<AdaptivePerformanceController>();
         performance.AddComponent<LimitFrames>();
 
-        new SceneObject("FPSDisplay").AddComponent<FPSDisplay>();
+        if (FPSDisplay.Requested) new SceneObject("FPSDisplay").AddComponent<FPSDisplay>();
     }
 }

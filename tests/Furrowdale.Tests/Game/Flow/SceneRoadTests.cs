@@ -34,4 +34,34 @@ public sealed class SceneRoadTests
         Assert.False(back.IsLoading);
         Assert.Same(ads, AdsManager.Instance);                 // the run-wide services came along
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Esc_on_a_loading_screen_does_nothing(bool afterNext)
+    {
+        using var host = HeadlessHost.Start();
+        var boot = new BootFixture(host);
+        var menu = boot.UntilMenu();
+        var input = host.Engine.Input.Script;
+
+        menu.LoadScene();
+        for (int i = 0; i < 40; i++) { input.Press(Furrowdale.Platform.Input.Key.Escape); host.RunFrames(3); }
+        Assert.True(host.RunUntil(() => SceneLoader.ActiveSceneName == GameplayScene.Name, 400));
+        if (!afterNext) return;
+        Assert.True(host.RunUntil(() => PlayerInstantiateManager.Instance?.CurrentPlayer != null, 100));
+        var scene = GameplayScene.Current!;
+        scene.Coordinator.OnStartMission();
+        Assert.True(host.RunUntil(() => GameStateMenusManager.isStarted, 20));
+        scene.Coordinator.OnNextMission();
+        for (int i = 0; i < 100 && SceneLoader.ActiveSceneName == GameplayScene.Name; i++)
+        {
+            input.Press(Furrowdale.Platform.Input.Key.Escape);
+            host.RunFrames(3);
+            Assert.False(scene.Pause.Object.ActiveInHierarchy, "the pause screen opened over the loading screen");
+        }
+        Assert.True(host.RunUntil(() => SceneLoader.ActiveSceneName == MenuScene.Name, 400));
+        var back = boot.UntilMenu();
+        Assert.Equal(MenuNames.MISSION_SELECTION, back.CurrentMenuName);
+    }
 }

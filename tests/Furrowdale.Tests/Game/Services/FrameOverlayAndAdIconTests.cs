@@ -35,6 +35,30 @@ public sealed class FrameOverlayAndAdIconTests
         }
     }
 
+    [Theory]
+    [InlineData(new string[0], null, false)]
+    [InlineData(new[] { "--fps" }, null, true)]
+    [InlineData(new[] { "--FPS" }, "", true)]
+    [InlineData(new string[0], "1", true)]
+    [InlineData(new string[0], " true ", true)]
+    [InlineData(new string[0], "0", false)]
+    [InlineData(new[] { "fps" }, "yes", false)]
+    public void The_overlay_is_asked_for_by_the_launch_option_or_the_environment(string[] args, string? environment, bool requested) =>
+        Assert.Equal(requested, FPSDisplay.IsRequested(args, environment));
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_services_build_the_overlay_only_when_it_is_asked_for(bool requested)
+    {
+        using var host = HeadlessHost.Start();
+        FPSDisplay.Requested = requested;
+        Furrowdale.Content.Services.PersistentServices.Build();
+        host.RunFrame();
+        Assert.Equal(requested, FPSDisplay.instance != null);
+        Assert.Equal(requested, host.Engine.RenderList.Immediate.Any(i => i.Text?.Contains("fps") == true));
+    }
+
     [Fact]
     public void The_view_ad_panel_switches_its_panel_off_whenever_it_is_switched_on()
     {
