@@ -23,6 +23,8 @@ public class DrivableVehicle : Component
     public float BrakeDeceleration = 6f;
     public float HandbrakeDeceleration = 8f;
     public float RollingResistance = 0.6f;
+    /// <summary>Deceleration of a running engine with the throttle and brake released, m/s² (on top of rolling resistance).</summary>
+    public float EngineBraking = 3.5f;
     /// <summary>Top speed in reverse, km/h.</summary>
     public float ReverseMaxSpeed = 8f;
     /// <summary>Distance between the axles, m.</summary>
@@ -34,6 +36,8 @@ public class DrivableVehicle : Component
     public float SteerNarrowSpeed = 60f;
     /// <summary>How fast the front wheels turn, degrees per second.</summary>
     public float SteerRate = 120f;
+    /// <summary>How fast the front wheels come back towards straight when the steering is released or reversed, degrees per second.</summary>
+    public float SteerReturnRate = 240f;
     /// <summary>Fuel use, units per second at idle and extra per unit of throttle.</summary>
     public float IdleFuelUse = 0.002f;
     public float ThrottleFuelUse = 0.006f;
@@ -199,13 +203,19 @@ public class DrivableVehicle : Component
             else _v = MathF.Max(0f, _v - BrakeDeceleration * brake * dt);
         }
         if (_v > vmax) _v = MathF.Max(vmax, _v - 3f * dt);
-        if (throttle <= 0f && brake <= 0f || !drive) _v = MathUtil.MoveTowards(_v, 0f, RollingResistance * dt);
+        if (throttle <= 0f && brake <= 0f || !drive)
+        {
+            float slowing = RollingResistance + (drive && !PermanentGas ? EngineBraking : 0f);
+            _v = MathUtil.MoveTowards(_v, 0f, slowing * dt);
+        }
         if (handbrake > 0f) _v = MathUtil.MoveTowards(_v, 0f, HandbrakeDeceleration * handbrake * dt);
         if (TrailerBody is { Drag: > 0f } trailer) _v *= MathF.Max(0f, 1f - dt * trailer.Drag * 0.5f);
         if (frozen) _v = 0f;
 
         float limit = SteerLimit(Speed);
-        _steerAngle = MathUtil.MoveTowards(_steerAngle, steer * limit, SteerRate * dt);
+        float wanted = steer * limit;
+        bool returning = MathF.Abs(wanted) < MathF.Abs(_steerAngle) || wanted * _steerAngle < 0f;
+        _steerAngle = MathUtil.MoveTowards(_steerAngle, wanted, (returning ? SteerReturnRate : SteerRate) * dt);
         _steerAngle = Math.Clamp(_steerAngle, -limit, limit);
 
         if (!frozen && body != null)

@@ -22,7 +22,7 @@ namespace Furrowdale.Tests.Game.Machinery;
 [Collection("Game")]
 public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
 {
-    sealed class Played
+    internal sealed class Played
     {
         public HeadlessHost Host = null!;
         public GameplaySceneBuilder.Systems Scene = null!;
@@ -30,7 +30,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         public VDR_MobileButtons Controls = null!;
     }
 
-    static Played Start(HeadlessHost host, enumMapMode mode, int level, Func<Furrowdale.Platform.Objects.SceneObject> build)
+    internal static Played Start(HeadlessHost host, enumMapMode mode, int level, Func<Furrowdale.Platform.Objects.SceneObject> build)
     {
         var assets = host.Engine.Assets;
         if (!assets.Contains(TractorModel.Key)) assets.RegisterPrefab(TractorModel.Key, TractorModel.Build);
