@@ -15,7 +15,5 @@ internal static class EngineModules
         yield return new Effects.EffectsModule();
         yield return new Navigation.NavigationModule();
         yield return new Audio.AudioModule();
-        yield return new Packages.Analytics.AnalyticsModule();
-        yield return new Packages.Ads.LocalAdModule();
     }
 }

@@ -26,7 +26,14 @@ public sealed class HeadlessHost : IDisposable
         DataFolder.Use(dataFolder);
         App.LaunchLinks = false;
         Engine = new Engine();
+        DefaultBoot?.Invoke(Engine);
     }
+
+    /// <summary>
+    /// What every headless engine of this program gets before its first frame (the package modules, say);
+    /// set once by the program's composition root, such as the test assembly's initialiser.
+    /// </summary>
+    public static Action<Engine>? DefaultBoot { get; set; }
 
     public Engine Engine { get; }
     public string DataFolderPath => DataFolder.Path;

@@ -35,6 +35,9 @@ public static class Clock
     /// <summary>Real seconds since start, whatever the time scale.</summary>
     public static float RealtimeSinceStartup => UnscaledTicks / (float)TicksPerSecond;
 
+    /// <summary>Real time since start in ticks, whatever the time scale.</summary>
+    public static long RealtimeTicks => UnscaledTicks;
+
     public static int FrameCount { get; internal set; }
 
     /// <summary>Multiplies game time, physics steps, game-time waits and delayed calls. 0 pauses them.</summary>

@@ -4,6 +4,7 @@ using Furrowdale.Content.Scenes;
 using Furrowdale.Flow;
 using Furrowdale.Platform;
 using Furrowdale.Platform.Hosting;
+using Furrowdale.Platform.Packages;
 
 namespace Furrowdale.Content;
 
@@ -14,6 +15,7 @@ public static class GameBoot
 
     public static void Register(Engine engine)
     {
+        PackageModules.AddTo(engine);
         engine.Scenes.Register(PlaceholderScene.Name, PlaceholderScene.Build);
         engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);

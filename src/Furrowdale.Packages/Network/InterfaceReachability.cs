@@ -27,7 +27,7 @@ public sealed class InterfaceReachability
     /// <summary>Reachability now; answers at once on the main thread.</summary>
     public NetworkReachability Query()
     {
-        long now = Clock.UnscaledTicks;
+        long now = Clock.RealtimeTicks;
         if (_cachedAt != long.MinValue && now >= _cachedAt && now - _cachedAt < CacheTicks) return _cached;
         bool up;
         try

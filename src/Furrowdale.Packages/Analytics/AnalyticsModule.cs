@@ -4,5 +4,5 @@ namespace Furrowdale.Platform.Packages.Analytics;
 internal sealed class AnalyticsModule : EngineModule
 {
     /// <summary>Phase 1: the checks asked on an earlier frame get their answer, before any game hook runs.</summary>
-    protected internal override void OnInput() => LocalAnalytics.AnswerChecks();
+    protected override void OnInput() => LocalAnalytics.AnswerChecks();
 }

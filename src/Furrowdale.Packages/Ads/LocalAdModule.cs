@@ -13,7 +13,7 @@ internal sealed class LocalAdModule : EngineModule
     /// Phase 1: delivers due callbacks; then, while a full-screen placeholder or the debugger is up, takes this
     /// frame's input for itself (Close, Esc) so the game sees none of it, nor the rest of a press it swallowed.
     /// </summary>
-    protected internal override void OnInput()
+    protected override void OnInput()
     {
         LocalAdNetwork.DeliverDue();
         var input = Engine.Input;
@@ -53,10 +53,10 @@ internal sealed class LocalAdModule : EngineModule
     }
 
     /// <summary>Phase 5: the placeholder's countdown, in real time.</summary>
-    protected internal override void Animate(float deltaTime, float unscaledDeltaTime) => LocalAdNetwork.Advance(unscaledDeltaTime);
+    protected override void Animate(float deltaTime, float unscaledDeltaTime) => LocalAdNetwork.Advance(unscaledDeltaTime);
 
     /// <summary>Phase 7, after the renderer's own items: the placeholders, drawn over everything else.</summary>
-    protected internal override void BuildRenderList(Rendering.RenderList list) => AdPlaceholderPainter.Paint(list.Immediate);
+    protected override void BuildRenderList(Rendering.RenderList list) => AdPlaceholderPainter.Paint(list.Immediate);
 
     static bool Contains(System.Drawing.RectangleF r, Vector2 p) => p.X >= r.Left && p.X <= r.Right && p.Y >= r.Top && p.Y <= r.Bottom;
 }

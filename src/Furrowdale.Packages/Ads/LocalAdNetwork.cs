@@ -127,7 +127,7 @@ public static class LocalAdNetwork
     {
         if (_queue.Count == 0) return;
         _due.Clear();
-        long now = Clock.UnscaledTicks;
+        long now = Clock.RealtimeTicks;
         int frame = Clock.FrameCount;
         for (int i = 0; i < _queue.Count; i++)
         {
@@ -276,7 +276,7 @@ public static class LocalAdNetwork
     };
 
     static void Post(Action action, float latencySeconds) =>
-        _queue.Add(new Pending(action, Clock.UnscaledTicks + Clock.SecondsToTicks(Math.Max(0f, latencySeconds)), Clock.FrameCount));
+        _queue.Add(new Pending(action, Clock.RealtimeTicks + Clock.SecondsToTicks(Math.Max(0f, latencySeconds)), Clock.FrameCount));
 
     [ResetOnHostDispose]
     static void ResetStatics()
