@@ -19,12 +19,13 @@ public sealed class Engine : IDisposable
     readonly List<EngineModule> _modules = new();
     readonly List<SceneObject> _pendingLive = new();
     long _stepAccumulator;
+    int _shakeSeed = 1;
+    int _particleSeed;
 
     public Engine()
     {
         if (_current != null) throw new InvalidOperationException("An engine is already running; dispose it first");
         _current = this;
-        Clock.Reset();
         Lifecycle = new Lifecycle(this);
         Instantiator = new Instantiator(this);
         Scenes = new SceneManager(this);
@@ -36,6 +37,15 @@ public sealed class Engine : IDisposable
 
     public static Engine Current => _current ?? throw new InvalidOperationException("No engine is running");
     public static bool IsRunning => _current != null;
+
+    /// <summary>The running engine, or null between engines.</summary>
+    public static Engine? CurrentOrNull => _current;
+
+    /// <summary>This engine's clock; <see cref="Clock"/> reads it while the engine runs.</summary>
+    public EngineTime Time { get; } = new();
+
+    /// <summary>This engine's ambient light and fog; <see cref="Lighting"/> reads them while the engine runs.</summary>
+    public LightingSettings Lighting { get; } = new();
 
     public RoutineScheduler Routines { get; } = new();
     public DelayedCalls DelayedCalls { get; } = new();
@@ -49,6 +59,7 @@ public sealed class Engine : IDisposable
     /// <summary>Set by <c>App.Quit</c>; the host ends its loop.</summary>
     public bool QuitRequested { get; internal set; }
 
+    internal CoreModules Core { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Instantiator Instantiator { get; }
     internal Scene TargetScene { get; set; }
@@ -60,6 +71,7 @@ public sealed class Engine : IDisposable
     {
         module.Engine = this;
         _modules.Add(module);
+        Core.Resolve(module);
         return module;
     }
 
@@ -107,6 +119,10 @@ public sealed class Engine : IDisposable
 
     internal void AddPendingLive(SceneObject obj) => _pendingLive.Add(obj);
 
+    // Seeds handed out in order, so the same frames shake and spray alike in every run of this engine.
+    internal int NextShakeSeed() => _shakeSeed++;
+    internal int NextParticleSeed() => ++_particleSeed;
+
     // ---- the frame ----
 
     /// <summary>Runs one frame of the given real duration (clamped to 0.1 s).</summary>
@@ -115,12 +131,8 @@ public sealed class Engine : IDisposable
     public void RunFrame(long ticks)
     {
         ticks = Math.Clamp(ticks, 0, Clock.MaxFrameTicks);
-        Clock.FrameCount++;
-        Clock.FrameTicks = ticks;
-        Clock.UnscaledTicks += ticks;
-        long scaled = (long)Math.Round(ticks * (double)Clock.TimeScale);
-        Clock.ScaledFrameTicks = scaled;
-        Clock.ScaledTicks += scaled;
+        var time = Time;
+        long scaled = time.BeginFrame(ticks);
 
         // 1. input
         Input.BeginFrame();
@@ -140,8 +152,8 @@ public sealed class Engine : IDisposable
         {
             _stepAccumulator -= Clock.FixedStepTicks;
             steps++;
-            Clock.FixedTicks += Clock.FixedStepTicks;
-            Clock.InStep = true;
+            time.FixedTicks += Clock.FixedStepTicks;
+            time.InStep = true;
             try
             {
                 Lifecycle.RunStep();
@@ -150,7 +162,7 @@ public sealed class Engine : IDisposable
             }
             finally
             {
-                Clock.InStep = false;
+                time.InStep = false;
             }
         }
         if (_stepAccumulator >= Clock.FixedStepTicks) _stepAccumulator %= Clock.FixedStepTicks;   // the rest is dropped
@@ -189,7 +201,7 @@ public sealed class Engine : IDisposable
                     case Phase.Input: m.OnInput(); break;
                     case Phase.Ui: m.ProcessUiEvents(); break;
                     case Phase.Step: m.PhysicsStep(Clock.FixedDeltaTime); break;
-                    case Phase.Animate: m.Animate(Clock.DeltaTime, Clock.UnscaledDeltaTime); break;
+                    case Phase.Animate: m.Animate(Time.DeltaTime, Time.UnscaledDeltaTime); break;
                     case Phase.EndOfFrame: m.EndOfFrame(); break;
                     case Phase.Render: m.BuildRenderList(RenderList); break;
                     case Phase.Shutdown: m.Shutdown(); break;
@@ -310,6 +322,5 @@ public sealed class Engine : IDisposable
         Scenes.Clear();
         Assets.Clear();
         _current = null;
-        Clock.Reset();
     }
 }

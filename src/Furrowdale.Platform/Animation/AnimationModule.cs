@@ -5,23 +5,10 @@ namespace Furrowdale.Platform.Animation;
 /// <summary>Advances every active, enabled animator once per frame.</summary>
 internal sealed class AnimationModule : EngineModule
 {
-    static AnimationModule? _cached;
-    static Engine? _cachedEngine;
-
     readonly List<Animator> _animators = new();
     Animator[] _buffer = new Animator[16];
 
-    public static AnimationModule? Find()
-    {
-        if (!Engine.IsRunning) return null;
-        var engine = Engine.Current;
-        if (!ReferenceEquals(engine, _cachedEngine))
-        {
-            _cachedEngine = engine;
-            _cached = engine.GetModule<AnimationModule>();
-        }
-        return _cached;
-    }
+    public static AnimationModule? Find() => Engine.CurrentOrNull?.Core.Animation;
 
     public void Add(Animator a)
     {
@@ -64,10 +51,5 @@ internal sealed class AnimationModule : EngineModule
     protected internal override void Shutdown()
     {
         _animators.Clear();
-        if (ReferenceEquals(_cached, this))
-        {
-            _cached = null;
-            _cachedEngine = null;
-        }
     }
 }

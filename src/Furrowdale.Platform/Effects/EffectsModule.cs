@@ -6,23 +6,10 @@ namespace Furrowdale.Platform.Effects;
 /// <summary>Simulates the active particle systems each frame and adds their particles to the render list.</summary>
 internal sealed class EffectsModule : EngineModule
 {
-    static EffectsModule? _cached;
-    static Engine? _cachedEngine;
-
     readonly List<ParticleSystem> _systems = new();
     ParticleSystem[] _buffer = new ParticleSystem[16];
 
-    public static EffectsModule? Find()
-    {
-        if (!Engine.IsRunning) return null;
-        var engine = Engine.Current;
-        if (!ReferenceEquals(engine, _cachedEngine))
-        {
-            _cachedEngine = engine;
-            _cached = engine.GetModule<EffectsModule>();
-        }
-        return _cached;
-    }
+    public static EffectsModule? Find() => Engine.CurrentOrNull?.Core.Effects;
 
     public void Add(ParticleSystem p)
     {
@@ -73,10 +60,5 @@ internal sealed class EffectsModule : EngineModule
     protected internal override void Shutdown()
     {
         _systems.Clear();
-        if (ReferenceEquals(_cached, this))
-        {
-            _cached = null;
-            _cachedEngine = null;
-        }
     }
 }

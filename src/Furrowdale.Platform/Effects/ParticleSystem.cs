@@ -14,7 +14,6 @@ namespace Furrowdale.Platform.Effects;
 public sealed class ParticleSystem : Component
 {
     const float Gravity = 9.81f;
-    static int _seeds;
 
     public bool Looping = true;
     /// <summary>Seconds of emission of one play.</summary>
@@ -96,7 +95,7 @@ public sealed class ParticleSystem : Component
         if (_count >= max) return;
         if (_particles.Length < max) Array.Resize(ref _particles, Math.Min(max, Math.Max(16, _particles.Length * 2)));
         if (_count >= _particles.Length) return;
-        _random ??= new Random(++_seeds);
+        _random ??= new Random(Engine.CurrentOrNull?.NextParticleSeed() ?? 1);
         var t = Transform;
         float azimuth = (float)_random.NextDouble() * MathF.Tau;
         float cone = Math.Clamp(ConeAngle, 0f, 180f) * MathUtil.Deg2Rad;

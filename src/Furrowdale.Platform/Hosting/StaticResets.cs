@@ -13,7 +13,6 @@ public static class StaticResets
 
     public static void RunAll()
     {
-        Clock.Reset();
         KeyValueStore.Reset();
         SystemClock.Reset();
         App.Reset();

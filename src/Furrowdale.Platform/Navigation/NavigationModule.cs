@@ -5,23 +5,10 @@ namespace Furrowdale.Platform.Navigation;
 /// <summary>Moves the active navigation agents each frame.</summary>
 internal sealed class NavigationModule : EngineModule
 {
-    static NavigationModule? _cached;
-    static Engine? _cachedEngine;
-
     readonly List<NavigationAgent> _agents = new();
     NavigationAgent[] _buffer = new NavigationAgent[16];
 
-    public static NavigationModule? Find()
-    {
-        if (!Engine.IsRunning) return null;
-        var engine = Engine.Current;
-        if (!ReferenceEquals(engine, _cachedEngine))
-        {
-            _cachedEngine = engine;
-            _cached = engine.GetModule<NavigationModule>();
-        }
-        return _cached;
-    }
+    public static NavigationModule? Find() => Engine.CurrentOrNull?.Core.Navigation;
 
     public void Add(NavigationAgent a)
     {
@@ -66,10 +53,5 @@ internal sealed class NavigationModule : EngineModule
     protected internal override void Shutdown()
     {
         _agents.Clear();
-        if (ReferenceEquals(_cached, this))
-        {
-            _cached = null;
-            _cachedEngine = null;
-        }
     }
 }

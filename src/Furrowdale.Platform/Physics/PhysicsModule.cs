@@ -15,9 +15,6 @@ internal sealed class PhysicsModule : EngineModule
     const float MinPush = 1e-4f;
     const float InfiniteCastLength = 2000f;
 
-    static PhysicsModule? _cached;
-    static Engine? _cachedEngine;
-
     readonly List<Collider> _statics = new(1024);
     readonly List<Collider> _large = new();
     readonly List<Collider> _moving = new();
@@ -50,17 +47,7 @@ internal sealed class PhysicsModule : EngineModule
     public int BodyCount => _bodies.Count;
 
     /// <summary>The physics module of the running engine, or null when there is none.</summary>
-    public static PhysicsModule? Find()
-    {
-        if (!Engine.IsRunning) return null;
-        var engine = Engine.Current;
-        if (!ReferenceEquals(engine, _cachedEngine))
-        {
-            _cachedEngine = engine;
-            _cached = engine.GetModule<PhysicsModule>();
-        }
-        return _cached;
-    }
+    public static PhysicsModule? Find() => Engine.CurrentOrNull?.Core.Physics;
 
     /// <summary>The nearest registered body on the collider's object or above it.</summary>
     public static PhysicsBody? FindBody(Collider c)
@@ -913,10 +900,5 @@ internal sealed class PhysicsModule : EngineModule
         _bodies.Clear();
         _joints.Clear();
         _pairs.Clear();
-        if (ReferenceEquals(_cached, this))
-        {
-            _cached = null;
-            _cachedEngine = null;
-        }
     }
 }

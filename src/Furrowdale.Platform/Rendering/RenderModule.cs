@@ -74,8 +74,8 @@ public sealed class RenderModule : EngineModule
         var sun = Sun;
         list.SunDirection = sun != null ? sun.Transform.Forward : RenderList.DefaultSunDirection;
         list.SunColor = sun != null ? sun.Color * new Color(sun.Intensity, sun.Intensity, sun.Intensity) : RenderList.DefaultSunColor;
-        list.Ambient = Lighting.Ambient;
-        list.Fog = Lighting.Fog;
+        list.Ambient = Engine.Lighting.Ambient;
+        list.Fog = Engine.Lighting.Fog;
 
         var meshes = list.Meshes;
         if (meshes.Capacity < _renderers.Count) meshes.Capacity = _renderers.Count;

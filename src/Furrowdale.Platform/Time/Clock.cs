@@ -1,8 +1,8 @@
 namespace Furrowdale.Platform.Time;
 
 /// <summary>
-/// The engine clock. Time is kept in integer ticks (1e-7 s); components read float seconds.
-/// Frame fields are updated at the start of each frame, before any hook runs.
+/// The running engine's clock (see <see cref="EngineTime"/>) and the fixed rates. With no engine running,
+/// every reading is zero and the time scale reads 1.
 /// </summary>
 public static class Clock
 {
@@ -11,49 +11,43 @@ public static class Clock
     public const long MaxFrameTicks = 1_000_000;         // frame delta clamped to 0.1 s
     public const int MaxStepsPerFrame = 5;
 
-    static float _timeScale = 1f;
+    static readonly EngineTime Stopped = new();
 
-    internal static long FrameTicks;          // unscaled, clamped
-    internal static long ScaledFrameTicks;
-    internal static long ScaledTicks;         // game time since start
-    internal static long UnscaledTicks;       // real time since start
-    internal static long FixedTicks;          // game time of the physics steps
-    internal static bool InStep;
+    static EngineTime Now => Engine.CurrentOrNull?.Time ?? Stopped;
+
+    internal static long ScaledTicks => Now.ScaledTicks;
+    internal static long UnscaledTicks => Now.UnscaledTicks;
 
     public static float FixedDeltaTime => FixedStepTicks / (float)TicksPerSecond;
 
     /// <summary>Scaled seconds of this frame; inside a physics step, the fixed step.</summary>
-    public static float DeltaTime => InStep ? FixedDeltaTime : ScaledFrameTicks / (float)TicksPerSecond;
+    public static float DeltaTime => Now.DeltaTime;
 
-    public static float UnscaledDeltaTime => FrameTicks / (float)TicksPerSecond;
+    public static float UnscaledDeltaTime => Now.UnscaledDeltaTime;
 
     /// <summary>Game seconds since start; stands still while the time scale is 0.</summary>
-    public static float GameTime => (InStep ? FixedTicks : ScaledTicks) / (float)TicksPerSecond;
+    public static float GameTime => Now.GameTime;
 
-    public static double GameTimeExact => ScaledTicks / (double)TicksPerSecond;
+    public static double GameTimeExact => Now.GameTimeExact;
 
     /// <summary>Real seconds since start, whatever the time scale.</summary>
-    public static float RealtimeSinceStartup => UnscaledTicks / (float)TicksPerSecond;
+    public static float RealtimeSinceStartup => Now.RealtimeSinceStartup;
 
     /// <summary>Real time since start in ticks, whatever the time scale.</summary>
-    public static long RealtimeTicks => UnscaledTicks;
+    public static long RealtimeTicks => Now.RealtimeTicks;
 
-    public static int FrameCount { get; internal set; }
+    public static int FrameCount => Now.FrameCount;
 
-    /// <summary>Multiplies game time, physics steps, game-time waits and delayed calls. 0 pauses them.</summary>
+    /// <summary>The running engine's time scale; set with no engine running, it is ignored.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        get => Now.TimeScale;
+        set
+        {
+            var engine = Engine.CurrentOrNull;
+            if (engine != null) engine.Time.TimeScale = value;
+        }
     }
 
     public static long SecondsToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
-
-    internal static void Reset()
-    {
-        _timeScale = 1f;
-        FrameTicks = ScaledFrameTicks = ScaledTicks = UnscaledTicks = FixedTicks = 0;
-        InStep = false;
-        FrameCount = 0;
-    }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Furrowdale.Platform.Hosting;
 
 namespace Furrowdale.Platform.Tweens;
 
@@ -10,8 +9,6 @@ namespace Furrowdale.Platform.Tweens;
 /// </summary>
 internal sealed class ShakeValue : ITweenValue
 {
-    static int _seed = 1;
-
     readonly Func<Vector3> _get;
     readonly Action<Vector3> _set;
     readonly Vector3 _strength;
@@ -30,11 +27,8 @@ internal sealed class ShakeValue : ITweenValue
         _vibrato = Math.Max(1, vibrato);
         _randomness = Math.Clamp(randomness, 0f, 180f);
         _fadeOut = fadeOut;
-        _seedUsed = _seed++;
+        _seedUsed = Engine.CurrentOrNull?.NextShakeSeed() ?? 1;
     }
-
-    [ResetOnHostDispose]
-    static void ResetSeed() => _seed = 1;
 
     public float Distance => _strength.Length();
     public bool Oscillates => true;
