@@ -16,6 +16,8 @@ public sealed class Scene
 
     public string Name { get; }
     public bool IsLive { get; internal set; }
+    /// <summary>The scene is being replaced: its objects are being destroyed.</summary>
+    public bool IsUnloading { get; internal set; }
     public bool IsKeptScene { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 

@@ -97,6 +97,7 @@ public sealed class SceneManager
     void Activate(SceneLoad load)
     {
         var old = ActiveScene;
+        old.IsUnloading = true;
         foreach (var root in old.Roots.ToArray()) _engine.Lifecycle.DestroyNow(root);
         var scene = load.Staged!;
         ActiveScene = scene;

@@ -65,6 +65,7 @@ public sealed class SpawnInGameplay : SwitchPoint
     {
         try
         {
+            RefreshMinimap();
             EventManager.BlueprintActivate(true);
             if (navigation.Alive() is { } task && isThisTaskToDo) CompleteTask(task);
             if (isSwitched)

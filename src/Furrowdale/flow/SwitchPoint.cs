@@ -1,5 +1,6 @@
 using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.RoadNavigator;
 using Furrowdale.Platform.Physics;
 
 namespace Furrowdale.Flow;
@@ -13,6 +14,7 @@ public abstract class SwitchPoint : Component
     public bool isEventManager = true;
 
     protected GameplayUIManager? gameplayUIManager;
+    protected RoadNavigator? hudNavigation;
     protected bool isPlayerEnter;
     bool subscribed;
 
@@ -22,7 +24,14 @@ public abstract class SwitchPoint : Component
     /// <summary>The switch has started: the player leaving the trigger is the one being replaced.</summary>
     protected abstract bool IsSwitching { get; }
 
-    protected override void OnStart() => gameplayUIManager = GameStateMenusManager.instance.Alive()?.gameplayUIManager;
+    protected override void OnStart()
+    {
+        hudNavigation = SceneObject.FindObjectOfType<RoadNavigator>();
+        gameplayUIManager = GameStateMenusManager.instance.Alive()?.gameplayUIManager;
+    }
+
+    /// <summary>The minimap follows the new player after a switch.</summary>
+    protected void RefreshMinimap() => hudNavigation.Alive()?.Refresh();
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -55,6 +55,7 @@ public sealed class VehicleExit : SwitchPoint
     /// <summary>Bus event FadeToClear: blueprints, the exit calls, and the point is used up.</summary>
     public override void OnFadeToClear()
     {
+        RefreshMinimap();
         EventManager.BlueprintActivate(true);
         OnExitEvent.Invoke();
         ShowSwitchButton(false);

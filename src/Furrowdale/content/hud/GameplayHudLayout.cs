@@ -3,6 +3,7 @@ using Furrowdale.Machinery;
 using Furrowdale.Missions;
 using Furrowdale.Platform.Input;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.RoadNavigator;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using static Furrowdale.Content.Hud.HudStyle;
@@ -24,6 +25,7 @@ public static class GameplayHudLayout
         public Button PauseButton = null!;
         public BlinkScreen Blink = null!;
         public NavigationPointer Pointer = null!;
+        public MinimapView Minimap = null!;
     }
 
     public static Parts Build()
@@ -82,6 +84,7 @@ public static class GameplayHudLayout
         hud.droneCanvas = DronePanel(canvas);
 
         parts.Pointer = Pointer(canvas);
+        parts.Minimap = Minimap(canvas);
 
         // The fade sits on its own canvas, outside the HUD root, so that it outlives the HUD being switched off.
         var fadeCanvas = UiFactory.Canvas("Screen Fade", sortOrder: 100);
@@ -214,6 +217,23 @@ public static class GameplayHudLayout
         panel.gameplayButtons = new SceneObject?[] { buttons.Object };
         buttons.Object.SetActive(false);
         return panel;
+    }
+
+    /// <summary>The minimap at the top right, left of the zoom slider: roads, route and the shown task markers around the player.</summary>
+    static MinimapView Minimap(Component parent)
+    {
+        var frame = Card("Minimap", parent, TopRight, new Vector2(-160f, -36f), new Vector2(300f, 300f), Wheat);
+        var map = UiFactory.Image("Map", frame, new Color(0.3f, 0.48f, 0.22f, 0.92f));
+        map.RectTransform.Place(Centre, Vector2.Zero, new Vector2(284f, 284f));
+        map.RaycastTarget = false;
+        return map.Object.AddComponent<MinimapView>(m => m.Markers = ShownMarkers);
+    }
+
+    static IEnumerable<Vector3> ShownMarkers()
+    {
+        if (TaskToDoHandler.Instance is not { } tasks) yield break;
+        foreach (var task in tasks.navigationTasks)
+            if (task.Alive() is { } t && t.Object.ActiveInHierarchy) yield return t.Transform.Position;
     }
 
     static NavigationPointer Pointer(Component parent)

@@ -75,6 +75,7 @@ public static class CheckpointMissions
             c.Center = new Vector3(0f, 2.5f, 0f);
         });
         marker.AddComponent<Checkpoint>(c => c.navigation = task);
+        marker.AddComponent<MinimapObject>(m => m.setDestination = SetDestination.OnEnable);
 
         var beamMaterial = new Material("Marker Beam") { Color = new Color(1f, 0.85f, 0.3f, 0.35f), EmissionColor = new Color(0.6f, 0.45f, 0.1f) };
         var solid = new Material("Marker") { Color = Glow, EmissionColor = new Color(0.55f, 0.4f, 0.08f) };

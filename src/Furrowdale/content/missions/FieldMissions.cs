@@ -129,6 +129,7 @@ public static class FieldMissions
             });
         }
         marker.SetActive(false);
+        marker.AddComponent<MinimapObject>(m => m.setDestination = SetDestination.OnEnable);
         return marker.AddComponent<TaskToDo>(t => t.taskName = name);
     }
 

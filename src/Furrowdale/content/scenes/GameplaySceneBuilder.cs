@@ -5,6 +5,7 @@ using Furrowdale.Missions;
 using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Audio;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.RoadNavigator;
 using Furrowdale.Platform.Packages.Traffic;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Physics;
@@ -40,6 +41,7 @@ public static class GameplaySceneBuilder
         public GamePlayLoadingManager Loading = null!;
         public NoInternetPopup NoInternet = null!;
         public VehicleCamera Camera = null!;
+        public RoadNavigator Navigator = null!;
     }
 
     static readonly Color Grass = new(0.36f, 0.58f, 0.24f);
@@ -88,6 +90,12 @@ public static class GameplaySceneBuilder
         var mid = (from + to) * 0.5f;
         var yaw = MathF.Atan2(d.X, d.Z);
         var road = new SceneObject("Road");
+        road.AddComponent<RoadSegment>(r =>
+        {
+            r.From = new Vector2(from.X, from.Z);
+            r.To = new Vector2(to.X, to.Z);
+            r.Width = width;
+        });
         road.Transform.Position = new Vector3(mid.X, 0.02f, mid.Z);
         road.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         Box(road.Transform, "Verge", Vector3.Zero, new Vector3(width + 1.2f, 0.02f, length + 1.2f), Verge);
@@ -195,6 +203,7 @@ public static class GameplaySceneBuilder
         var vehicles = new SceneObject("Vehicle Scene Manager").AddComponent<VehicleSceneManager>();
         vehicles.ActivePlayerCamera = s.Camera;
         var traffic = new SceneObject("Traffic").AddComponent<TrafficSystem>();
+        s.Navigator = new SceneObject("Road Navigator").AddComponent<RoadNavigator>();
         var ai = new SceneObject("AI Components");
         ai.SetActive(false);
         s.Spawner = new SceneObject("Player Instantiate Manager").AddComponent<PlayerInstantiateManager>();

@@ -81,7 +81,13 @@ public sealed class KeyboardDrivingTests
         var input = host.Engine.Input;
         if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();      // the player closes the app-open ad
         host.RunFrames(2);
+        var minimap = p.Scene.Hud.Minimap;
+        Assert.True(minimap.Object.ActiveInHierarchy, "the minimap is on the HUD");
+        Assert.Equal(new Vector3(0f, 0f, 50f), p.Scene.Navigator.TargetPoint);
+        Assert.Single(minimap.ShownMarkers);
+        Assert.True(minimap.ShownRouteLegs >= 1);
         input.HoldVirtualKey(Key.W, this);
+        bool routedThroughTheCrossroads = false;
         float widest = 0f;
         for (int frame = 0; frame < 3000 && !EventManager.isMissionCompleted; frame++)
         {
@@ -91,9 +97,12 @@ public sealed class KeyboardDrivingTests
             Hold(input, Key.D, turning && heading < 86f);
             Hold(input, Key.A, turning && heading > 94f);
             host.RunFrame();
+            if (p.Scene.Navigator.TargetPoint == new Vector3(40f, 0f, 100f) && t.Position.Z < 95f)
+                routedThroughTheCrossroads |= p.Scene.Navigator.Route.Any(r => Vector2.Distance(r, new Vector2(0f, 100f)) < 0.1f);
             widest = MathF.Max(widest, MathF.Abs(t.Position.Z - 100f) * (t.Position.X > 6f ? 1f : 0f));
         }
         Assert.True(EventManager.isMissionCompleted, $"ended at {p.Tractor.Transform.Position} with {tasks.navigationTasks.Count} markers left");
+        Assert.True(routedThroughTheCrossroads, "the route to the east road's marker turns at the crossroads");
         Assert.True(widest < 4f, $"the tractor left the east road by {widest} m");
     }
 }
