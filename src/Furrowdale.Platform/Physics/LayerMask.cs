@@ -59,5 +59,9 @@ public readonly record struct LayerMask(int Value)
     {
         Array.Clear(Names);
         Names[0] = "Default";
+        // The game's fixed layers: vehicle bodies, goods for the loader trailer, loose items for carts.
+        Names[8] = "VDR";
+        Names[9] = "LoaderItem";
+        Names[10] = "item";
     }
 }
