@@ -27,7 +27,7 @@ public static class ImplementModels
     /// box from <paramref name="rearZ"/> to 0.8 m short of the reach trigger's centre, so a tractor backing up against
     /// the implement stops with its hitch inside the reach trigger.
     /// </summary>
-    static (SceneObject Root, VDR_TruckTrailer Trailer) Towed(string name, TrailerType type, JointMode mode, float hitchAhead, float length, float reachZ, float width, float rearZ)
+    internal static (SceneObject Root, VDR_TruckTrailer Trailer) Towed(string name, TrailerType type, JointMode mode, float hitchAhead, float length, float reachZ, float width, float rearZ)
     {
         var root = new SceneObject(name);
         root.AddComponent<PhysicsBody>(b =>
@@ -67,7 +67,7 @@ public static class ImplementModels
         return (root, trailer);
     }
 
-    static SceneObject Leg(Transform parent, Vector3 at) =>
+    internal static SceneObject Leg(Transform parent, Vector3 at) =>
         Part(parent, "Leg", PrimitiveKind.Box, at, new Vector3(0.12f, 0.7f, 0.12f), Steel);
 
     /// <summary>Frame lowered on "Open", raised on "Close" (1 s each).</summary>

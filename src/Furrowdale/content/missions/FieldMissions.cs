@@ -108,7 +108,7 @@ public static class FieldMissions
     static readonly Color Glow = new(1f, 0.82f, 0.25f, 0.4f);
 
     /// <summary>A task marker: a glowing ring and beam, shown while it is the current task.</summary>
-    static TaskToDo Marker(Transform parent, string name, Vector3 at)
+    internal static TaskToDo Marker(Transform parent, string name, Vector3 at)
     {
         var marker = new SceneObject(name, parent);
         marker.Transform.Position = at;

@@ -38,6 +38,7 @@ public sealed class MissionRegistry
         var registry = new MissionRegistry();
         CheckpointMissions.AddTo(registry);
         FieldMissions.AddTo(registry);
+        LoadingMissions.AddTo(registry);
         return registry;
     }
 

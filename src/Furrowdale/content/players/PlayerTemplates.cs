@@ -85,18 +85,7 @@ public static class PlayerTemplates
         return root;
     }
 
-    public static SceneObject Pickup()
-    {
-        var root = Vehicle("Pickup", new Vector3(2.0f, 1.8f, 4.6f), driven: true);
-        var t = root.Transform;
-        var blue = new Color(0.18f, 0.38f, 0.7f);
-        Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 0.85f, 0f), new Vector3(1.9f, 0.6f, 4.4f), blue);
-        Part(t, "Cab", PrimitiveKind.Box, new Vector3(0f, 1.45f, 0.6f), new Vector3(1.75f, 0.7f, 1.6f), Glass);
-        Part(t, "Bed", PrimitiveKind.Box, new Vector3(0f, 1.2f, -1.3f), new Vector3(1.8f, 0.15f, 1.7f), Tyre);
-        foreach (var (x, z, n) in new[] { (-0.9f, 1.4f, "FL"), (0.9f, 1.4f, "FR"), (-0.9f, -1.4f, "RL"), (0.9f, -1.4f, "RR") })
-            Wheel(t, "Wheel " + n, new Vector3(x, 0.42f, z), 0.84f, 0.3f);
-        return root;
-    }
+    public static SceneObject Pickup() => Machines.PickupModel.Build();
 
     public static SceneObject Harvester()
     {
