@@ -21,6 +21,8 @@ public sealed class VDR_CarControllerV3 : DrivableVehicle
     public VDR_TruckTrailer? attachedTrailer;
     public FrontComponent? frontComponent;
     public AttachmentTransforms? attachmentTransforms;
+    /// <summary>The harvester's machine parts; none on other vehicles.</summary>
+    public HarvesterComponents? harvesterComponents;
     /// <summary>The vehicle's visible trailer attach point.</summary>
     public SceneObject? attacher;
     /// <summary>The HUD's vehicle panel, looked up on first use from the coordinator's HUD root.</summary>

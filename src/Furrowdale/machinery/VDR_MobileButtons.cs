@@ -214,8 +214,8 @@ public sealed class VDR_MobileButtons : Component
     }
 
     /// <summary>
-    /// The keyboard's machine keys: E presses the shown work button, else the shown attach button;
-    /// Z uncouples the towed implement.
+    /// The keyboard's machine keys: E presses the shown work button, else the shown attach button, else
+    /// the shown harvest button; Z uncouples the towed implement.
     /// </summary>
     void ActionKeys()
     {
@@ -224,6 +224,7 @@ public sealed class VDR_MobileButtons : Component
         {
             if (doTaskButton != null && doTaskButton.ActiveInHierarchy) DOTask();
             else if (attachTrailerButton != null && attachTrailerButton.ActiveInHierarchy) AttachTrailer();
+            else if (harvestButton != null && harvestButton.ActiveInHierarchy) HarvestToggleButton();
         }
         if (input.GetButtonDown("Undo") && Vehicle?.attachedTrailer.Alive() != null) DetachTrailer();
     }
@@ -295,12 +296,9 @@ public sealed class VDR_MobileButtons : Component
         bool harvester = vehicle?.vehicleType == VehicleType.Harvestor;
         harvestButton?.SetActive(harvester);
         if (!harvester || vehicle == null) return;
-        SetHarvestCutters?.Invoke(vehicle.isHarvestOn);
+        HarvesterComponents.setCutterStates?.Invoke(vehicle.isHarvestOn);
         SetPicture(harvestButtonImage, harvestButtonSprite, vehicle.isHarvestOn ? 1 : 0);
     }
-
-    /// <summary>The cutter switch a harvester registers, or none.</summary>
-    public static Action<bool>? SetHarvestCutters;
 
     public void FuelRefill() => EventManager.FillFuel();
 
@@ -337,6 +335,5 @@ public sealed class VDR_MobileButtons : Component
     static void Reset()
     {
         _active = null;
-        SetHarvestCutters = null;
     }
 }

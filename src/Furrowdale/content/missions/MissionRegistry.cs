@@ -39,6 +39,7 @@ public sealed class MissionRegistry
         CheckpointMissions.AddTo(registry);
         FieldMissions.AddTo(registry);
         LoadingMissions.AddTo(registry);
+        HarvestMissions.AddTo(registry);
         return registry;
     }
 

@@ -34,7 +34,7 @@ public static class PlayerTemplates
     public static void Register(Engine engine)
     {
         var assets = engine.Assets;
-        Func<SceneObject>[] builders = { Farmer, Pickup, Machines.TractorModel.Build, Harvester, Excavator, BullMattock, BullCart, Drone };
+        Func<SceneObject>[] builders = { Farmer, Pickup, Machines.TractorModel.Build, Machines.HarvesterModel.Build, Excavator, BullMattock, BullCart, Drone };
         for (int i = 0; i < Keys.Length; i++)
             if (!assets.Contains(Keys[i])) assets.RegisterPrefab(Keys[i], builders[i]);
         if (!assets.Contains(ReferenceDataKeys.VehicleAddressableReferences))
@@ -86,22 +86,6 @@ public static class PlayerTemplates
     }
 
     public static SceneObject Pickup() => Machines.PickupModel.Build();
-
-    public static SceneObject Harvester()
-    {
-        var root = Vehicle("Harvestor", new Vector3(3.2f, 3.4f, 6.0f), driven: true);
-        var t = root.Transform;
-        var green = new Color(0.25f, 0.55f, 0.2f);
-        Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 1.8f, -0.4f), new Vector3(2.6f, 2.0f, 4.2f), green);
-        Part(t, "Cab", PrimitiveKind.Box, new Vector3(0f, 3.2f, 0.9f), new Vector3(1.5f, 1.1f, 1.4f), Glass);
-        Part(t, "Header", PrimitiveKind.Box, new Vector3(0f, 0.7f, 2.7f), new Vector3(4.2f, 0.6f, 1.0f), Straw);
-        Part(t, "Grain pipe", PrimitiveKind.Cylinder, new Vector3(1.6f, 2.9f, -0.8f), new Vector3(0.3f, 2.2f, 0.3f), green, new Vector3(0f, 0f, 70f));
-        Wheel(t, "Front L", new Vector3(-1.35f, 0.85f, 1.1f), 1.7f, 0.6f);
-        Wheel(t, "Front R", new Vector3(1.35f, 0.85f, 1.1f), 1.7f, 0.6f);
-        Wheel(t, "Rear L", new Vector3(-1.2f, 0.55f, -2.1f), 1.1f, 0.45f);
-        Wheel(t, "Rear R", new Vector3(1.2f, 0.55f, -2.1f), 1.1f, 0.45f);
-        return root;
-    }
 
     public static SceneObject Excavator()
     {

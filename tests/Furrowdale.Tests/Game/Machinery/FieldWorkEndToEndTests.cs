@@ -58,7 +58,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         return new Played { Host = host, Scene = scene, Tractor = tractor, Controls = scene.Hud.Hud.vdrCanvas!.Object.GetComponent<VDR_MobileButtons>()! };
     }
 
-    static void Hitch(Played p)
+    internal static void Hitch(Played p)
     {
         var vdr = p.Scene.Hud.Hud.vdrCanvas!;
         Assert.False(vdr.attachTrailerButton!.ActiveInHierarchy);
@@ -191,7 +191,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
     }
 
     /// <summary>A press of a HUD button: what its click runs.</summary>
-    static void Press(Furrowdale.Platform.Objects.SceneObject button) => button.GetComponent<Furrowdale.Platform.UI.Button>()!.OnClick.Invoke();
+    internal static void Press(Furrowdale.Platform.Objects.SceneObject button) => button.GetComponent<Furrowdale.Platform.UI.Button>()!.OnClick.Invoke();
 
     static T SceneObjectOf<T>() where T : Furrowdale.Platform.Objects.Component =>
         Furrowdale.Platform.Objects.SceneObject.FindObjectOfType<T>()!;

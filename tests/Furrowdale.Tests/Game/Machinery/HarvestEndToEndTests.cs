@@ -1,0 +1,87 @@
+using System.Numerics;
+using Furrowdale.Content.Missions;
+using Furrowdale.Data;
+using Furrowdale.Flow;
+using Furrowdale.Machinery;
+using Furrowdale.Missions;
+using Furrowdale.Platform.Hosting;
+using Furrowdale.Platform.Input;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.Ads;
+using Furrowdale.Platform.Packages.Painting;
+using Xunit.Abstractions;
+using static Furrowdale.Tests.Game.Machinery.FieldWorkEndToEndTests;
+
+namespace Furrowdale.Tests.Game.Machinery;
+
+/// <summary>
+/// The harvest missions of map 1 played headless from the menu: the combine cuts the wheat until the crop
+/// bar reaches the requirement; a dumper is filled under the parked combine's pipe and tipped at the pit.
+/// </summary>
+[Collection("Game")]
+public sealed class HarvestEndToEndTests(ITestOutputHelper output)
+{
+    static Vector2[] Lanes(float top, float bottom, params float[] xs)
+    {
+        var points = new List<Vector2>();
+        bool up = true;
+        foreach (float x in xs)
+        {
+            points.Add(new Vector2(x, up ? bottom : top));
+            points.Add(new Vector2(x, up ? top : bottom));
+            up = !up;
+        }
+        return points.ToArray();
+    }
+
+    /// <summary>The player closes an ad card that is up, so that the keys reach the game.</summary>
+    static void CloseAd()
+    {
+        if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
+    }
+
+    [Fact]
+    public void Combine_cuts_the_wheat_until_the_crop_share_completes_the_mission()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.ModernMode, 4, () => HarvestMissions.BuildHarvest("Modern 1-5", 25f));
+        var harvester = p.Tractor;
+        Assert.Equal(VehicleType.Harvestor, harvester.vehicleType);
+        var crops = SceneObject.FindObjectOfType<CropCollection>()!;
+        Assert.Equal(24 * 32, crops.CropQuantity);
+        var main = p.Scene.Hud.Main;
+        var cropBar = main.cropProgressBar!;
+        Assert.False(cropBar.Object.ActiveInHierarchy);
+
+        var drive = new Autopilot(host, harvester);
+        Assert.True(drive.Drive(new[] { new Vector2(-6f, 26f), new Vector2(-20f, 45f) }), $"stopped at {harvester.Transform.Position}");
+        Assert.True(cropBar.Object.ActiveInHierarchy, "the crop bar shows in the field");
+        Assert.Equal("0%", cropBar.taskProgresstext!.Value);
+
+        var controls = p.Controls;
+        Assert.True(controls.harvestButton!.ActiveInHierarchy);
+        CloseAd();
+        host.Engine.Input.Script.Press(Key.E);                 // lower the header
+        host.RunFrames(2);
+        Assert.True(harvester.isHarvestOn);
+        var cutter = SceneObject.FindObjectOfType<HarvesterCutter>()!;
+        Assert.True(harvester.harvesterComponents!.cutterCollider!.Enabled);
+
+        var seen = new List<string>();
+        Assert.True(drive.Drive(Lanes(82f, 38f, -20f, -24.6f, -29.2f), () => EventManager.isMissionCompleted, 9000,
+            f => { if (f % 150 == 0) seen.Add(cropBar.taskProgresstext!.Value); }), $"stopped at {harvester.Transform.Position}");
+        output.WriteLine(string.Join(" ", seen));
+        var percents = seen.Select(s => int.Parse(s.TrimEnd('%'))).ToList();
+        Assert.True(percents.Zip(percents.Skip(1)).All(z => z.Second >= z.First), "the crop bar only rises");
+        Assert.Equal("100%", cropBar.taskProgresstext!.Value);
+        float removed = 1f - crops.Remaining / (float)crops.CropQuantity;
+        Assert.InRange(removed, 0.25f, 0.27f);
+        Assert.True(crops.IsTaskComplete);
+        Assert.False(harvester.EngineRunning, "the engine stops when the share is reached");
+        Assert.True(cutter.isGameStart);
+        Assert.True(PaintCounter.Count((int)PaintChannel.Red) > 0, "the cut strip is painted as stubble");
+
+        Assert.False(p.Scene.Complete.Object.ActiveInHierarchy);
+        Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 200));
+    }
+}
