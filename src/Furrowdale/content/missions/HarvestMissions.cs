@@ -23,7 +23,7 @@ public static class HarvestMissions
     public static readonly Vector2 SurfaceSize = new(28f, 38f);
 
     /// <summary>Where the combine starts: on the farm road, facing north.</summary>
-    public static readonly Vector3 HarvesterSpawn = new(-3f, 0f, 20f);
+    public static readonly Vector3 HarvesterSpawn = new(-1.5f, 0f, 16f);
     /// <summary>The parked combine of the dumper level, its grain pipe reaching out to the right.</summary>
     public static readonly Vector3 ParkedHarvesterAt = new(-20f, 0f, 46f);
     /// <summary>The grain pit by the barn, on the farmyard track.</summary>

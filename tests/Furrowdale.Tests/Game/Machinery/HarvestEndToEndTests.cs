@@ -54,7 +54,7 @@ public sealed class HarvestEndToEndTests(ITestOutputHelper output)
         Assert.False(cropBar.Object.ActiveInHierarchy);
 
         var drive = new Autopilot(host, harvester);
-        Assert.True(drive.Drive(new[] { new Vector2(-6f, 26f), new Vector2(-20f, 45f) }), $"stopped at {harvester.Transform.Position}");
+        Assert.True(drive.Drive(new[] { new Vector2(-2.5f, 24f), new Vector2(-8f, 26.5f), new Vector2(-16f, 27.5f), new Vector2(-20f, 35f), new Vector2(-20f, 45f) }), $"stopped at {harvester.Transform.Position}");
         Assert.True(cropBar.Object.ActiveInHierarchy, "the crop bar shows in the field");
         Assert.Equal("0%", cropBar.taskProgresstext!.Value);
 
