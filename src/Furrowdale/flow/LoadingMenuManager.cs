@@ -10,6 +10,9 @@ public sealed class LoadingMenuManager : LoadingScreen
 {
     public MainMenuManager? mainMenuManager;
 
+    /// <summary>The menu scene, which the back button of a failed load opens again.</summary>
+    public AssetReference? MenuAssetReference;
+
     public LoadingMenuManager()
     {
         initialFakeLoadingDuration = 5f;
@@ -20,6 +23,8 @@ public sealed class LoadingMenuManager : LoadingScreen
     public AssetReference? CurrentAssetReference { get; private set; }
 
     protected override bool HidesMRec => true;
+
+    protected override AssetReference? WayBack => MenuAssetReference;
 
     /// <summary>Shows the screen (with the medium rectangle when one is loaded) and loads the selected map's gameplay scene.</summary>
     public void LoadScene() => TryBeginLoading(() => CurrentAssetReference = SelectedMapScene(), ShowMRec);

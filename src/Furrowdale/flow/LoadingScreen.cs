@@ -25,6 +25,9 @@ public abstract class LoadingScreen : Component
     public float initialFakeLoadingDuration = 5f;
     public List<string> fakeLoadingMessages = new();
 
+    /// <summary>Shown when a load fails, on a screen that has a way back (<see cref="WayBack"/>); hidden otherwise.</summary>
+    public Button? backButton;
+
     Routine? running;
 
     /// <summary>The loading routine runs (from the request until the scene activates or the load fails).</summary>
@@ -35,6 +38,9 @@ public abstract class LoadingScreen : Component
 
     /// <summary>The screens that may show the medium rectangle hide it when their load ends.</summary>
     protected virtual bool HidesMRec => false;
+
+    /// <summary>The scene that the back button of a failed load opens; none when the screen has no way back.</summary>
+    protected virtual AssetReference? WayBack => null;
 
     /// <summary>
     /// Starts the routine for a scene. False (and a log line) when a routine already runs: two scene-replacing
@@ -74,7 +80,7 @@ public abstract class LoadingScreen : Component
             elapsedTicks += Clock.SecondsToTicks(Clock.DeltaTime);
             double p = durationTicks <= 0 ? 1.0 : Math.Clamp(elapsedTicks / (double)durationTicks, 0.0, 1.0);
             if (loadingSlider.Alive() is { } slider) slider.Value = (float)p;
-            SetProgress(((int)(p * 100.0)).ToString(CultureInfo.InvariantCulture) + "%");
+            SetProgress(WholePercent(elapsedTicks, durationTicks).ToString(CultureInfo.InvariantCulture) + "%");
             if (k < count - 1 && p >= (k + 1) / (double)count)
             {
                 k++;                                   // at most one message step per frame
@@ -88,17 +94,39 @@ public abstract class LoadingScreen : Component
             Log.Error("Failed to load scene: " + key + " (" + load.Error + ")");
             if (HidesMRec) AdsManager.Instance?.HideMRecAd();   // the ad must not stay over the failed screen
             SetMessage("Loading Failed");
+            if (WayBack != null && backButton.Alive() is { } back)
+            {
+                back.Object.SetActive(true);
+                Log.Info(GetType().Name + ": the failed load offers the way back to " + WayBack.RuntimeKey);
+            }
             yield break;
         }
 
-        load.AllowActivation = true;
         var data = PlayerDataController.instance.Alive()?.playerData;
         if (data != null) data.isFirstTimeOpened = true;
         if (HidesMRec) AdsManager.Instance?.HideMRecAd();
         if (loadingSlider.Alive() is { } done) done.Value = 1f;
         SetProgress("100%");
         SetMessage("Welcome!");
+        yield return null;                            // "Welcome!" is drawn before the new scene replaces this one
+        load.AllowActivation = true;
         yield return Wait.Until(() => load.IsDone);   // the screen stays "loading" until the new scene replaces it
+    }
+
+    /// <summary>The whole percent of the bar, from the exact tick counts (floating point would read 29 % as 28 %).</summary>
+    public static long WholePercent(long elapsedTicks, long durationTicks) =>
+        durationTicks <= 0 ? 100 : Math.Clamp(elapsedTicks, 0, durationTicks) * 100 / durationTicks;
+
+    /// <summary>The back button of a failed load: opens the way back, the menu's first menu showing.</summary>
+    public void OnClick_Back()
+    {
+        var target = WayBack;
+        if (IsLoading || target == null) return;
+        backButton.Alive()?.Object.SetActive(false);
+        Log.Info(GetType().Name + ": back to " + target.RuntimeKey + " after the failed load");
+        DataConstants.menuToShow = MenuNames.START_MENU;
+        SetMessage("Back to the menu...");
+        SceneLoader.LoadAsync(target.RuntimeKey);
     }
 
     // Staged and waiting for activation, or failed.

@@ -48,6 +48,14 @@ public static class LoadingLayout
         return screen;
     }
 
+    /// <summary>The back button that a failed load shows under the bar, switched off.</summary>
+    public static void WayBack(LoadingScreen screen)
+    {
+        var back = Button("Back to menu", screen, "Back to menu", Barn, Bottom, new Vector2(0f, 290f), new Vector2(420f, 100f), screen.OnClick_Back);
+        back.Object.SetActive(false);
+        screen.backButton = back;
+    }
+
     /// <summary>The no-internet popup with its Retry button, switched off.</summary>
     public static NoInternetPopup NoInternet(Component canvas)
     {

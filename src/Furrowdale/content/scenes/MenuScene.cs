@@ -2,6 +2,7 @@ using System.Numerics;
 using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Platform;
+using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.Scenes;
@@ -51,6 +52,8 @@ public static class MenuScene
         manager._exitPopup = ExitPopup(canvas);
         manager._loadingMenuManager = LoadingLayout.Screen<LoadingMenuManager>(canvas, "Loading Screen");
         manager._loadingMenuManager.mainMenuManager = manager;
+        manager._loadingMenuManager.MenuAssetReference = new AssetReference(Name);
+        LoadingLayout.WayBack(manager._loadingMenuManager);
         manager.viewAdMenu = ViewAdPanel(canvas);
         manager.noInternetAvailablePopup = LoadingLayout.NoInternet(canvas);
 

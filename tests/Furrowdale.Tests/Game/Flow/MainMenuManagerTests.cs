@@ -285,4 +285,31 @@ public sealed class MainMenuManagerTests
         Assert.True(game.Popup.Object.ActiveSelf);
         Assert.True(Log.Contains("Internet connection lost"));
     }
+
+    [Fact]
+    public void A_failed_load_offers_the_way_back_to_the_menu_which_opens_the_start_menu_again()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuFixture(host, menuToShow: MenuNames.MISSION_SELECTION);
+        game.Data.playerCurrentSelectedMap = 2;               // unlocked, but no scene for that map yet
+        var loading = game.Menu.LoadingMenuManager!;
+        var back = loading.backButton!;
+        Assert.False(back.Object.ActiveSelf);
+        game.Menu.LoadScene();
+        host.RunFrames(300);
+        Assert.Equal("Loading Failed", loading.loadingMessageText!.Value);
+        Assert.True(back.Object.ActiveInHierarchy);
+        Assert.True(Log.Contains("LoadingMenuManager: the failed load offers the way back to " + Furrowdale.Content.Scenes.MenuScene.Name));
+
+        host.Engine.Input.Script.Click(back);
+        var menu = game.Menu;
+        Assert.True(host.RunUntil(() => Furrowdale.Platform.Objects.SceneObject.FindObjectOfType<MainMenuManager>() is { } m && m != menu && m.MenusStack.Count > 0, 300));
+
+        var again = Furrowdale.Platform.Objects.SceneObject.FindObjectOfType<MainMenuManager>()!;
+        Assert.Equal(Furrowdale.Content.Scenes.MenuScene.Name, SceneLoader.ActiveSceneName);
+        Assert.Equal(MenuNames.START_MENU, again.CurrentMenuName);
+        Assert.False(again.LoadingMenuManager!.Object.ActiveSelf);
+        Assert.True(Log.Contains("LoadingMenuManager: back to " + Furrowdale.Content.Scenes.MenuScene.Name + " after the failed load"));
+        Assert.Equal(0, game.GameplayBuilds);
+    }
 }

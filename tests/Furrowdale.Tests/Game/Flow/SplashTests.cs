@@ -64,6 +64,8 @@ public sealed class SplashTests
         var ads = AdsManager.Instance;
         host.RunFrame();
         Assert.Equal("Welcome!", message.Value);
+        Assert.Equal(SplashScene.Name, SceneLoader.ActiveSceneName);      // drawn for a frame first
+        host.RunFrame();
         Assert.Equal(MenuScene.Name, SceneLoader.ActiveSceneName);
         Assert.Null(boot.Splash);
         Assert.Same(ads, AdsManager.Instance);
