@@ -42,6 +42,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     RlMaterial _material;
     RlMaterial _fallback;
     RlTexture _white;
+    RenderTexture2D _sceneTarget;
+    bool _hasSceneTarget;
     bool _ready;
 
     public GpuTextures Textures { get; } = new();
@@ -66,22 +68,53 @@ internal sealed unsafe class RaylibRenderer : IDisposable
 
     ShaderProgram ShaderFor(EngineMaterial m) => _shaders.TryGetValue(m.Shader, out var s) ? s : _lit;
 
-    /// <summary>Clears the screen and draws the 3D items.</summary>
+    /// <summary>
+    /// Clears the screen and draws the 3D items. Below full resolution the scene is drawn into a smaller target
+    /// that is stretched over the window (smoothly), so the UI drawn after it stays sharp.
+    /// </summary>
     public void Draw(RenderList list)
     {
         EnsureReady();
         DrawCalls = 0;
         Culled = 0;
+        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
+        float scale = Math.Clamp(list.Quality.ResolutionScale, 0.1f, 1f);
+        if (scale >= 0.999f || !list.HasCamera)
+        {
+            Raylib_cs.Raylib.ClearBackground(ToRl(list.ClearColor));
+            if (list.HasCamera) DrawScene(list, width, height, width, height);
+            return;
+        }
+        int w = Math.Max(1, (int)MathF.Round(width * scale)), h = Math.Max(1, (int)MathF.Round(height * scale));
+        var target = SceneTarget(w, h);
+        Raylib_cs.Raylib.BeginTextureMode(target);
         Raylib_cs.Raylib.ClearBackground(ToRl(list.ClearColor));
-        if (!list.HasCamera) return;
+        DrawScene(list, w, h, width, height);
+        Raylib_cs.Raylib.EndTextureMode();
+        // render targets are stored bottom-up, hence the negative source height
+        Raylib_cs.Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RlColor.White);
+    }
+
+    RenderTexture2D SceneTarget(int w, int h)
+    {
+        if (_hasSceneTarget && _sceneTarget.Texture.Width == w && _sceneTarget.Texture.Height == h) return _sceneTarget;
+        if (_hasSceneTarget) Raylib_cs.Raylib.UnloadRenderTexture(_sceneTarget);
+        _sceneTarget = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+        Raylib_cs.Raylib.SetTextureFilter(_sceneTarget.Texture, TextureFilter.Bilinear);
+        _hasSceneTarget = true;
+        return _sceneTarget;
+    }
+
+    // The projection follows the target's size; the culler judges sizes in window pixels.
+    void DrawScene(RenderList list, int targetWidth, int targetHeight, int windowWidth, int windowHeight)
+    {
         var view = list.Camera;
         var camera = new Camera3D(Mirror(view.Position), Mirror(view.Target), Mirror(view.Up), view.FieldOfView,
             view.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
-        int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
         Raylib_cs.Raylib.BeginMode3D(camera);
-        Rlgl.SetMatrixProjection(Projection(view, width, height));
+        Rlgl.SetMatrixProjection(Projection(view, targetWidth, targetHeight));
         Rlgl.EnableBackfaceCulling();
-        var culler = new ViewCuller(view, width, height);
+        var culler = new ViewCuller(view, windowWidth, windowHeight, list.Quality);
         if (_lit.IsValid) DrawLit(list, culler);
         else DrawUnlit(list, culler);
         Raylib_cs.Raylib.EndMode3D();
@@ -191,6 +224,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         shader.Set("ambientColor", list.Ambient);
         shader.Set("viewPosition", Mirror(list.Camera.Position));
         var fog = list.Fog;
+        float distance = list.Quality.DrawDistance;
+        if (fog.Enabled && distance < fog.End)   // the fog closes in so the shortened view fades out instead of ending
+            fog = fog with { Start = fog.Start * distance / fog.End, End = distance };
         shader.Set("fogEnabled", fog.Enabled ? 1f : 0f);
         shader.Set("fogColor", fog.Color);
         shader.Set("fogRange", new Vector2(fog.Start, fog.End));
@@ -267,6 +303,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _meshes.Dispose();
         Textures.Dispose();
         _font.Dispose();
+        if (_hasSceneTarget) Raylib_cs.Raylib.UnloadRenderTexture(_sceneTarget);
+        _hasSceneTarget = false;
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = _white;
         Raylib_cs.Raylib.UnloadMaterial(_material);

@@ -5,12 +5,11 @@ namespace Furrowdale.Platform.Raylib;
 
 /// <summary>
 /// Tells whether an item's bounding sphere can be in view, so what is behind or beside the camera is not
-/// sent to the GPU, and whether it looks small enough for the low-detail mesh.
+/// sent to the GPU, and whether it looks small enough for the low-detail mesh. The quality level sets how far
+/// it sees and the size below which the coarse mesh is used.
 /// </summary>
 internal struct ViewCuller
 {
-    const float LowDetailBelowPixels = 40f;   // on-screen diameter
-
     static readonly float[] Radii = Enum.GetValues<PrimitiveKind>().Select(k =>
     {
         var m = PrimitiveMeshes.Get(k);
@@ -23,9 +22,11 @@ internal struct ViewCuller
     float _halfWidth, _halfHeight;          // orthographic half-sizes
     Vector2 _sideNormal, _topNormal;        // perspective side and top planes in (across, depth)
     float _tanV, _pixelsHigh;
+    float _lowDetailBelowPixels;            // on-screen diameter
 
-    public ViewCuller(in CameraView view, int width, int height)
+    public ViewCuller(in CameraView view, int width, int height, in RenderQuality quality)
     {
+        _lowDetailBelowPixels = quality.LowDetailBelowPixels;
         float aspect = width / (float)Math.Max(1, height);
         _pixelsHigh = height;
         _eye = view.Position;
@@ -33,7 +34,7 @@ internal struct ViewCuller
         _right = Vector3.Normalize(Vector3.Cross(view.Up, _forward));   // left-handed
         _up = Vector3.Cross(_forward, _right);
         _near = view.Near;
-        _far = view.Far;
+        _far = MathF.Min(view.Far, quality.DrawDistance);
         _ortho = view.Orthographic;
         _halfHeight = view.OrthographicSize;
         _halfWidth = view.OrthographicSize * aspect;
@@ -59,7 +60,7 @@ internal struct ViewCuller
             : x * _sideNormal.X + z * _sideNormal.Y <= r && y * _topNormal.X + z * _topNormal.Y <= r;
         if (!inside) return false;
         float pixels = _ortho ? r / Math.Max(_halfHeight, 1e-4f) * _pixelsHigh : z > r ? r / (z * _tanV) * _pixelsHigh : float.MaxValue;
-        if (pixels < LowDetailBelowPixels) detail = MeshDetail.Low;
+        if (pixels < _lowDetailBelowPixels) detail = MeshDetail.Low;
         return true;
     }
 }

@@ -19,6 +19,9 @@ public sealed class RenderList
     public Color SunColor { get; set; } = DefaultSunColor;
     public Color Ambient { get; set; } = Lighting.DefaultAmbient;
     public FogSettings Fog { get; set; } = FogSettings.Off;
+
+    /// <summary>What the engine's quality level asks of the 3D picture.</summary>
+    public RenderQuality Quality { get; set; } = RenderQuality.ForLevel(2);
     public List<MeshDraw> Meshes { get; } = new(1024);
 
     /// <summary>The UI of the frame, drawn over the 3D scene.</summary>

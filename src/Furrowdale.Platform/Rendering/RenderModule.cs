@@ -76,6 +76,7 @@ public sealed class RenderModule : EngineModule
         list.SunColor = sun != null ? sun.Color * new Color(sun.Intensity, sun.Intensity, sun.Intensity) : RenderList.DefaultSunColor;
         list.Ambient = Engine.Lighting.Ambient;
         list.Fog = Engine.Lighting.Fog;
+        list.Quality = RenderQuality.ForLevel(Hosting.QualitySettings.Level);
 
         var meshes = list.Meshes;
         if (meshes.Capacity < _renderers.Count) meshes.Capacity = _renderers.Count;

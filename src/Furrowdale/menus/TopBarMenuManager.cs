@@ -58,25 +58,9 @@ public sealed class TopBarMenuManager : Component
         var c = CultureInfo.InvariantCulture;
         if (playerNameText != null) playerNameText.Value = data.playerName ?? "";
         if (goldText != null) goldText.Value = data.playerGold.ToString(c);
-        if (avatarImg != null) avatarImg.Sprite = AvatarSprite(data.currentlySelectedAvatar);
-        if (playerExpSlider != null)
-        {
-            playerExpSlider.MinValue = 0;
-            playerExpSlider.MaxValue = Math.Max(0, data.expereinceToNextLevel);
-            playerExpSlider.SetValueWithoutNotify(data.expereinceToNextLevel > 0 ? data.playerCurrentExp : 0);
-        }
+        if (avatarImg != null) avatarImg.Sprite = AvatarSprites.Pick(avatarSprites, data.currentlySelectedAvatar, "TopBarMenuManager");
+        ExperienceBar.Show(playerExpSlider, data);
         if (playerLevelText != null) playerLevelText.Value = data.playerCurrentLevel.ToString(c);
-    }
-
-    Sprite? AvatarSprite(int index)
-    {
-        if (avatarSprites.Length == 0) return null;
-        if (index < 0 || index >= avatarSprites.Length)
-        {
-            Log.Warning("TopBarMenuManager: avatar " + index + " has no picture; showing avatar 0");
-            index = 0;
-        }
-        return avatarSprites[index];
     }
 
     /// <summary>Lays the bar out for the menu shown; called after every menu change.</summary>

@@ -33,6 +33,11 @@ public static class MenuSlots
         PopupNames.INFO_POPUP => PopupLayouts.Information(c),
         PopupNames.COLLECT_REWARD => RewardPopupLayouts.CollectReward(c),
         PopupNames.OUT_OF_GOLD => RewardPopupLayouts.OutOfGold(c),
+        PopupNames.SETTINGS => SettingsLayouts.Settings(c),
+        PopupNames.PRIVACY_POLICY => SettingsLayouts.PrivacyPolicy(c),
+        PopupNames.RATE_US => SettingsLayouts.RateUs(c),
+        PopupNames.PLAYER_PROFILE => ProfileLayouts.Profile(c),
+        PopupNames.AVATAR_SELECTION => ProfileLayouts.AvatarSelection(c),
         _ => PlainPopup(c, name.ToString()),
     };
 

@@ -141,4 +141,26 @@ public sealed class RenderListTests
         Assert.True(Log.Contains("broken overlay"));
         Assert.Single(host.Engine.RenderList.Immediate);
     }
+
+    [Fact]
+    public void The_quality_level_reaches_the_render_list_and_lower_levels_draw_less()
+    {
+        using var host = HeadlessHost.Start();
+        var levels = new List<RenderQuality>();
+        for (int level = 0; level < QualitySettings.LevelCount; level++)
+        {
+            QualitySettings.SetQualityLevel(level);
+            host.RunFrame();
+            levels.Add(host.Engine.RenderList.Quality);
+        }
+        Assert.Equal(RenderQuality.ForLevel(0), levels[0]);
+        Assert.Equal(1f, levels[2].ResolutionScale);
+        for (int i = 1; i < levels.Count; i++)
+        {
+            Assert.True(levels[i].ResolutionScale >= levels[i - 1].ResolutionScale);
+            Assert.True(levels[i].DrawDistance >= levels[i - 1].DrawDistance);
+            Assert.True(levels[i].LowDetailBelowPixels <= levels[i - 1].LowDetailBelowPixels);
+        }
+        Assert.NotEqual(levels[0], levels[2]);
+    }
 }
