@@ -139,6 +139,10 @@ public sealed class AvatarSelectionPopup : Component
         Show();
     }
 
+    /// <summary>A rewarded video towards the avatar viewed, through the menus' one video flow.</summary>
+    public void OnClick_UnlockWithAd() =>
+        RewardedVideoUnlock.Request(mainMenu, OnRewardAd_Completed, OnRewardedAd_FailedToLoad, OnRewardedAd_Cancelled, OnRewarded_NoInternet);
+
     /// <summary>The reward of one watched video, for the avatar viewed when it arrives.</summary>
     public void OnRewardAd_Completed()
     {
@@ -154,6 +158,12 @@ public sealed class AvatarSelectionPopup : Component
         PlayerDataController.instance.Alive()?.Save();
         Show();
     }
+
+    public void OnRewardedAd_FailedToLoad() => RewardedVideoUnlock.ShowNoVideo(mainMenu);
+
+    public void OnRewardedAd_Cancelled() => RewardedVideoUnlock.ShowCancelled(mainMenu);
+
+    public void OnRewarded_NoInternet() => RewardedVideoUnlock.ShowNoInternet(mainMenu);
 
     public void OnClick_Close() => mainMenu?.CloseMenu();
 

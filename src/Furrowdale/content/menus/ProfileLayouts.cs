@@ -96,7 +96,7 @@ public static class ProfileLayouts
         var gold = Button("Unlock Gold", card, "", Wheat, Centre, new Vector2(-480, -100), new Vector2(400, 100), popup.OnClick_UnlockWithGold);
         Icon("Coin", gold, MenuArt.Coin, White, Left, new Vector2(20, 0), new Vector2(70, 70));
         var goldPrice = Label("Price", gold, "0", 44, Centre, new Vector2(40, 0), new Vector2(280, 80), TextAnchor.MiddleCenter, Ink, bold: true);
-        var video = Button("Unlock Video", card, "", Barn, Centre, new Vector2(-480, -220), new Vector2(400, 110), null);
+        var video = Button("Unlock Video", card, "", Barn, Centre, new Vector2(-480, -220), new Vector2(400, 110), popup.OnClick_UnlockWithAd);
         Icon("Play", video, MenuArt.Play, White, Left, new Vector2(24, 0), new Vector2(60, 60));
         var adsPrice = Label("Price", video, "0 / 0", 40, Centre, new Vector2(40, 18), new Vector2(280, 56), TextAnchor.MiddleCenter, White, bold: true);
         var pips = new SceneObject?[Pips];

@@ -4,6 +4,7 @@ using Furrowdale.Flow;
 using Furrowdale.Menus;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.Ads;
 using Furrowdale.Platform.UI;
 using Furrowdale.Tests.Game.Data;
 
@@ -190,22 +191,45 @@ public sealed class ProfileAndAvatarTests
     {
         using var host = HeadlessHost.Start();
         var game = new MenuRoadFixture(host);
+        RewardedVideoUnlockTests.InitialiseAds(host);
         game.Menu.ShowPopup(PopupNames.AVATAR_SELECTION);
         var avatars = Avatars(game);
         avatars.SelectAvatar(avatars.avatarButtons[4]!);                  // two videos
+        var video = avatars.unlockWithAdButton!.GetComponent<Button>()!;
 
-        avatars.OnRewardAd_Completed();
+        RewardedVideoUnlockTests.Click(host, video);
+        RewardedVideoUnlockTests.WatchToTheEnd(host);
         Assert.Equal(1, Saved(host).avatars[4].watchAdsCounter);
         Assert.True(game.Data.avatars[4].isLocked);
         Assert.Equal("1 / 2", avatars.adsPriceText!.Value);
 
-        avatars.OnRewardAd_Completed();
+        RewardedVideoUnlockTests.Click(host, video);
+        RewardedVideoUnlockTests.WatchToTheEnd(host);
         Assert.False(game.Data.avatars[4].isLocked);
         Assert.Equal(4, game.Data.currentlySelectedAvatar);
         Assert.Same(game.TopBar.avatarSprites[4], game.TopBar.avatarImg!.Sprite);
         Assert.Equal(4, Saved(host).currentlySelectedAvatar);
         Assert.True(avatars.equippedButton!.ActiveSelf);
-        Assert.False(avatars.unlockWithAdButton!.ActiveSelf);
+        Assert.False(avatars.unlockWithAdButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_video_closed_early_counts_nothing_and_says_so()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host);
+        RewardedVideoUnlockTests.InitialiseAds(host);
+        game.Menu.ShowPopup(PopupNames.AVATAR_SELECTION);
+        var avatars = Avatars(game);
+        avatars.SelectAvatar(avatars.avatarButtons[5]!);
+        RewardedVideoUnlockTests.Click(host, avatars.unlockWithAdButton!.GetComponent<Button>()!);
+        host.RunFrames(3);
+        LocalAdNetwork.CloseShownAd();
+        host.RunFrames(2);
+
+        Assert.Equal(0, game.Data.avatars[5].watchAdsCounter);
+        Assert.Equal(PopupNames.INFO_POPUP, game.Menu.CurrentPopup);
+        Assert.Equal(InformationPopup.VideoCancelledMessage, game.Menu.InfoPopup!.informationText!.Value);
     }
 
     [Fact]
