@@ -157,6 +157,7 @@ public sealed class VDR_FuelStation : Component
             mainCanvas.Alive()?.ShowPaintPercentage(capacity > 0f ? car.FuelTank / capacity : 1f);
             if (car.FuelTank + step >= capacity)
             {
+                car.FuelTank = capacity;   // the last step would reach it: the tank is full, as the bar says
                 isVehicleFulled = true;
                 if (gasCan.Alive() is { } can)
                 {

@@ -57,9 +57,16 @@ public sealed class LoadingEndToEndTests
     }
 
     /// <summary>Drives slowly along a line of constant x, forward (+z) or backing (−z), until the condition holds, then stops.</summary>
-    static bool Along(Played p, float lineX, Func<bool> until, bool reverse = false, float kmh = 9f, int maxFrames = 4000)
+    static bool Along(Played p, float lineX, Func<bool> until, bool reverse = false, float kmh = 9f, int maxFrames = 4000) =>
+        Line(p, new Vector2(lineX, 0f), Vector2.UnitY, until, reverse, kmh, maxFrames);
+
+    /// <summary>Drives slowly along the line through <paramref name="origin"/> in <paramref name="direction"/> (x, z), forward or backing, until the condition holds, then stops.</summary>
+    static bool Line(Played p, Vector2 origin, Vector2 direction, Func<bool> until, bool reverse = false, float kmh = 9f, int maxFrames = 4000)
     {
         var input = p.Host.Engine.Input;
+        var dir = Vector2.Normalize(direction);
+        var right = new Vector2(dir.Y, -dir.X);
+        float lineHeading = MathF.Atan2(dir.X, dir.Y) * 180f / MathF.PI;
         try
         {
             for (int frame = 0; frame < maxFrames; frame++)
@@ -67,15 +74,43 @@ public sealed class LoadingEndToEndTests
                 if (until()) return true;
                 var t = p.Car.Transform;
                 float heading = MathF.Atan2(t.Forward.X, t.Forward.Z) * 180f / MathF.PI;
-                float steer;
-                if (reverse) steer = Math.Clamp((heading - Math.Clamp((t.Position.X - lineX) * 6f, -25f, 25f)) / 15f, -1f, 1f);
-                else
-                {
-                    float wanted = MathF.Atan2(lineX - t.Position.X, 5f) * 180f / MathF.PI;
-                    steer = Math.Clamp((wanted - heading) / 15f, -1f, 1f);
-                }
-                input.SetVirtualAxis("Horizontal", p, steer);
+                float lateral = Vector2.Dot(new Vector2(t.Position.X, t.Position.Z) - origin, right);
+                float wanted = reverse
+                    ? lineHeading + Math.Clamp(lateral * 6f, -25f, 25f)
+                    : lineHeading + MathF.Atan2(-lateral, 5f) * 180f / MathF.PI;
+                float error = MathF.IEEERemainder(wanted - heading, 360f);
+                input.SetVirtualAxis("Horizontal", p, Math.Clamp((reverse ? -error : error) / 15f, -1f, 1f));
                 input.SetVirtualAxis("Vertical", p, p.Car.Speed < kmh ? (reverse ? -1f : 1f) : 0f);
+                p.Host.RunFrame();
+            }
+            return false;
+        }
+        finally
+        {
+            input.ClearVirtualAxis("Horizontal", p);
+            input.ClearVirtualAxis("Vertical", p);
+            Stop(p);
+        }
+    }
+
+    /// <summary>Drives forward through ground points (x, z) at a modest speed until the condition holds, then stops.</summary>
+    static bool Follow(Played p, Vector2[] points, Func<bool> until, float kmh = 25f, int maxFrames = 8000)
+    {
+        var input = p.Host.Engine.Input;
+        int frame = 0, next = 0;
+        try
+        {
+            while (frame++ < maxFrames)
+            {
+                if (until()) return true;
+                var t = p.Car.Transform;
+                var at = new Vector2(t.Position.X, t.Position.Z);
+                while (next < points.Length - 1 && Vector2.Distance(at, points[next]) < 4f) next++;
+                var to = points[next] - at;
+                float heading = MathF.Atan2(t.Forward.X, t.Forward.Z) * 180f / MathF.PI;
+                float error = MathF.IEEERemainder(MathF.Atan2(to.X, to.Y) * 180f / MathF.PI - heading, 360f);
+                input.SetVirtualAxis("Horizontal", p, Math.Clamp(error / 15f, -1f, 1f));
+                input.SetVirtualAxis("Vertical", p, p.Car.Speed < kmh ? 1f : 0f);
                 p.Host.RunFrame();
             }
             return false;
@@ -178,5 +213,141 @@ public sealed class LoadingEndToEndTests
         Assert.True(EventManager.isMissionCompleted);
         Assert.Equal(3, loader.itemCollected.Count);
         Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 400));
+    }
+
+    static readonly Vector2 StationLane = new(0f, LoadingMissions.StationAt.Z - 0.8f);
+
+    /// <summary>The delivery mission with the pickup placed on the east road's verge, facing the fuel station's lane.</summary>
+    static Played AtTheStation(HeadlessHost host)
+    {
+        var p = Start(host, 7);
+        p.Car.Transform.SetPositionAndRotation(new Vector3(20f, 0f, StationLane.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        host.RunFrames(2);
+        return p;
+    }
+
+    static float Fill(Played p) => p.Scene.Hud.Main.paintProgressBar!.taskProgressImage!.FillAmount;
+
+    static string BarText(Played p) => p.Scene.Hud.Main.paintProgressBar!.taskProgresstext!.Value;
+
+    [Fact]
+    public void The_pickup_loaded_at_the_bay_and_refuelled_on_the_way_delivers_to_the_barn()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, 7);
+        Assert.Equal(VehicleType.Pickup, p.Car.vehicleType);
+        Assert.InRange(p.Car.FuelTank, 2.9f, 3f);
+        var bay = SceneObject.FindObjectOfType<LoadPickup>()!;
+        var station = SceneObject.FindObjectOfType<VDR_FuelStation>()!;
+        var bed = p.Car.GetComponent<PickupLoader>()!;
+        Assert.True(bay.navigation!.Object.ActiveSelf, "the bay's marker shows first");
+        Assert.False(station.navigation!.Object.ActiveSelf);
+
+        // Up the farm road and left along the west road into the bay.
+        Assert.True(Follow(p, new[] { new Vector2(0f, 80f), new Vector2(0f, 96f), new Vector2(-12f, 96.5f), new Vector2(-26f, 93.2f), new Vector2(-45f, 93.2f) },
+            () => p.Panel.loadButton!.ActiveInHierarchy), $"the load button shows in the bay, stopped at {p.Car.Transform.Position}");
+        Assert.Same(p.Car, bay.targetVehicle);
+        Assert.False(bay.navigationParticle!.ActiveSelf);
+        Press(p.Panel.loadButton!);
+        Assert.True(bay.isStartLoading);
+        Assert.False(p.Panel.loadButton!.ActiveInHierarchy);
+        var fills = new List<float>();
+        float pressedAt = Furrowdale.Platform.Time.Clock.GameTime;
+        Assert.True(host.RunUntil(() =>
+        {
+            fills.Add(Fill(p));
+            return BarText(p) == "Loaded";
+        }, 600), "the bar fills to Loaded");
+        Assert.InRange(Furrowdale.Platform.Time.Clock.GameTime - pressedAt, 5.8f, 6.2f);   // six load units at one a second, done at 99 %
+        Assert.True(fills.Zip(fills.Skip(1)).All(z => z.Second >= z.First), "the bar only rises");
+        Assert.Equal("Crates", Assert.Single(bed.itemTransform!.Children).Object.Name);
+        Assert.Null(bay.loadItem);
+        Assert.True(host.RunUntil(() => p.Car.EngineRunning, 200), "the player drives on");
+        Assert.True(host.RunUntil(() => station.navigation!.Object.ActiveSelf, 400), "the station's marker shows once the bay is done");
+        Assert.Null(bay.navigation);
+
+        // Back east along the road and into the station's lane.
+        Assert.True(Follow(p, new[] { new Vector2(-20f, 97f), new Vector2(14f, 97f), new Vector2(24f, StationLane.Y + 1f) }, () => p.Car.Transform.Position.X > 23f));
+        Assert.True(Line(p, StationLane, Vector2.UnitX, () => p.Panel.fuelRefillButton!.ActiveInHierarchy), $"the fuel button shows at the pump, stopped at {p.Car.Transform.Position}");
+        Press(p.Panel.fuelRefillButton!);
+        Assert.True(host.RunUntil(() => station.isStartFilling, 200), "the fill starts behind the blink");
+        Assert.True(host.RunUntil(() => station.isVehicleFulled, 1000));
+        Assert.Equal(p.Car.FuelTankCapacity, p.Car.FuelTank);
+        Assert.Equal("Tank Filled", BarText(p));
+        Assert.Contains(bed.itemTransform!.Children, c => c.Object.Name == "Gas Cans");
+        Assert.Null(station.navigation);
+        Assert.True(host.RunUntil(() => p.Car.EngineRunning, 200));
+
+        // Round, back to the crossroads, down the farm road and along the track to the barn.
+        Assert.True(Follow(p, new[] { new Vector2(44f, 92f), new Vector2(40f, 98f), new Vector2(20f, 98f), new Vector2(2f, 96f), new Vector2(0f, 85f), new Vector2(0f, 8f), new Vector2(-4f, -6f), new Vector2(-24f, -6f) },
+            () => EventManager.isMissionCompleted, kmh: 30f), $"stopped at {p.Car.Transform.Position}");
+        Assert.Equal(2, bed.itemTransform!.ChildCount);
+        Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 400));
+    }
+
+    [Fact]
+    public void An_empty_tank_is_refilled_at_the_station_behind_the_blink_and_the_pickup_drives_again()
+    {
+        using var host = HeadlessHost.Start();
+        var p = AtTheStation(host);
+        var station = SceneObject.FindObjectOfType<VDR_FuelStation>()!;
+        Assert.True(Line(p, StationLane, Vector2.UnitX, () => p.Panel.fuelRefillButton!.ActiveInHierarchy));
+        p.Car.FuelTank = 0.001f;
+        Assert.True(host.RunUntil(() => !p.Car.EngineRunning, 100), "the dry engine stops");
+        Assert.Equal(0f, p.Car.FuelTank);
+        Press(p.Panel.fuelRefillButton!);
+        Assert.False(p.Panel.fuelRefillButton!.ActiveInHierarchy);
+        Assert.True(host.RunUntil(() => station.isStartFilling, 200));
+        Assert.Equal(0.05f, Fill(p), 2);
+        var pump = station.resetPosition!.Position;
+        Assert.True(Vector2.Distance(new Vector2(pump.X, pump.Z), new Vector2(p.Car.Transform.Position.X, p.Car.Transform.Position.Z)) < 0.05f, "the pickup stands at the pump");
+        var levels = new List<float>();
+        float startedAt = Furrowdale.Platform.Time.Clock.GameTime;
+        Assert.True(host.RunUntil(() =>
+        {
+            levels.Add(p.Car.FuelTank);
+            return station.isVehicleFulled;
+        }, 1000));
+        Assert.InRange(Furrowdale.Platform.Time.Clock.GameTime - startedAt, 9.3f, 9.6f);   // 9.5 tank units at one a second
+        Assert.True(levels.Zip(levels.Skip(1)).All(z => z.Second >= z.First), "the gauge only rises");
+        Assert.Equal(10f, p.Car.FuelTank);
+        Assert.Equal(1f, Fill(p));
+        Assert.True(host.RunUntil(() => p.Car.EngineRunning, 200), "released, the engine starts again");
+        Assert.True(Line(p, StationLane, Vector2.UnitX, () => p.Car.Transform.Position.X > 45f, kmh: 15f), "and the pickup drives on");
+        Assert.True(host.RunUntil(() => !p.Scene.Hud.Main.paintProgressBar!.Object.ActiveInHierarchy, 200), "the bar goes once the pickup is away");
+    }
+
+    [Fact]
+    public void Leaving_the_station_mid_refuel_does_not_stop_the_fill_or_keep_the_player_frozen_and_the_station_refuels_once()
+    {
+        using var host = HeadlessHost.Start();
+        var p = AtTheStation(host);
+        var station = SceneObject.FindObjectOfType<VDR_FuelStation>()!;
+        Assert.True(Line(p, StationLane, Vector2.UnitX, () => p.Panel.fuelRefillButton!.ActiveInHierarchy));
+        Press(p.Panel.fuelRefillButton!);
+        Assert.True(host.RunUntil(() => station.isStartFilling, 200));
+        host.RunFrames(60);
+        float midway = p.Car.FuelTank;
+        p.Car.Transform.Position += new Vector3(0f, 0f, 12f);   // out of the lane while filling
+        host.RunFrames(5);
+        Assert.True(station.isStartFilling, "the fill goes on");
+        Assert.Same(p.Car, station.targetVehicle);
+        Assert.True(host.RunUntil(() => station.isVehicleFulled, 1000));
+        Assert.True(p.Car.FuelTank > midway);
+        Assert.Equal(p.Car.FuelTankCapacity, p.Car.FuelTank);
+        Assert.Equal(Furrowdale.Platform.Physics.BodyConstraints.None, p.Car.Body!.Constraints);
+        Assert.True(host.RunUntil(() => p.Car.EngineRunning, 200), "the player is released");
+
+        // A second visit finds the station used up.
+        p.Car.Transform.SetPositionAndRotation(new Vector3(20f, 0f, StationLane.Y), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f));
+        host.RunFrames(3);
+        Assert.True(Line(p, StationLane, Vector2.UnitX, () => p.Car.Transform.Position.X > 34f));
+        host.RunFrames(3);
+        Assert.Same(p.Car, station.targetVehicle);
+        Assert.False(p.Panel.fuelRefillButton!.ActiveInHierarchy);
+        EventManager.FillFuel();
+        host.RunFrames(120);
+        Assert.False(station.isStartFilling);
+        Assert.True(p.Car.EngineRunning);
     }
 }
