@@ -18,9 +18,22 @@ namespace Furrowdale.Content.Missions;
 /// </summary>
 public static class FieldMissions
 {
-    /// <summary>The field east of the farm road: centre and size in metres.</summary>
-    public static readonly Vector3 FieldCentre = new(30f, 0f, 50f);
-    public static readonly Vector2 FieldSize = new(40f, 60f);
+    /// <summary>
+    /// The field east of the farm road: centre and size in metres. Seven 3 m lanes of 36 m cover it: at the
+    /// implements' 10 km/h working speed a player in straight lanes needs about two and a half minutes.
+    /// </summary>
+    public static readonly Vector3 FieldCentre = new(24f, 0f, 42f);
+    public static readonly Vector2 FieldSize = new(21f, 36f);
+
+    /// <summary>The intended time of each field level from the Start press to the completion, seconds, by (mode, level).</summary>
+    public static readonly IReadOnlyDictionary<(enumMapMode Mode, int Level), float> IntendedSeconds = new Dictionary<(enumMapMode, int), float>
+    {
+        [(enumMapMode.TradionalMode, 3)] = 120f,    // 60 % with the cultivator
+        [(enumMapMode.ModernMode, 0)] = 180f,       // 90 % with the cultivator
+        [(enumMapMode.ModernMode, 1)] = 180f,       // 90 % with the seed drill
+        [(enumMapMode.ModernMode, 2)] = 120f,       // 90 % with the 6 m water boom
+        [(enumMapMode.ModernMode, 3)] = 180f,       // 5 bales from the windrows
+    };
 
     const string Hint = "Back up to the implement and press HITCH, drive into the field and press WORK.";
 

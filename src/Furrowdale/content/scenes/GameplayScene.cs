@@ -33,7 +33,7 @@ public static class GameplayScene
         Fence(new Vector3(-6f, 0f, 0f), new Vector3(-6f, 0f, 22f));
         Fence(new Vector3(-6f, 0f, 22f), new Vector3(-36f, 0f, 22f));
 
-        FieldPatch(new Vector3(30f, 0f, 50f), new Vector2(40f, 60f));
+        FieldPatch(new Vector3(24f, 0f, 42f), new Vector2(21f, 36f));
         FieldPatch(new Vector3(-32f, 0f, 60f), new Vector2(44f, 50f));
         FieldPatch(new Vector3(40f, 0f, 140f), new Vector2(56f, 60f));
         FieldPatch(new Vector3(-50f, 0f, 140f), new Vector2(60f, 56f));

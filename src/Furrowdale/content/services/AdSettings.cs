@@ -3,7 +3,7 @@ using Furrowdale.Services;
 
 namespace Furrowdale.Content.Services;
 
-/// <summary>The build's ad settings: the SDK key, the ad-unit ids and where the medium rectangle sits. The defaults are the local network's.</summary>
+/// <summary>The build's ad settings: the SDK key, the ad-unit ids and where the medium rectangle sits (right of centre, clear of the loading screens' title and bar). The defaults are the local network's.</summary>
 public sealed record AdSettings(
     string SdkKey,
     string AppOpenAdUnitId,
@@ -14,7 +14,7 @@ public sealed record AdSettings(
     AdViewPosition MRecPosition)
 {
     public static AdSettings Default { get; } = new(
-        "local-sdk-key", "appopen-local", "banner-local", "inter-local", "rewarded-local", "mrec-local", AdViewPosition.Centered);
+        "local-sdk-key", "appopen-local", "banner-local", "inter-local", "rewarded-local", "mrec-local", AdViewPosition.CenterRight);
 
     public void ApplyTo(AdsManager ads)
     {

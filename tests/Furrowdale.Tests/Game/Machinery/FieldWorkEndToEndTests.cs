@@ -80,8 +80,8 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         bool up = true;
         foreach (float x in xs)
         {
-            points.Add(new Vector2(x, up ? 16f : 84f));
-            points.Add(new Vector2(x, up ? 84f : 16f));
+            points.Add(new Vector2(x, up ? 20f : 64f));
+            points.Add(new Vector2(x, up ? 64f : 20f));
             up = !up;
         }
         return points.ToArray();
@@ -98,7 +98,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
 
         var drive = new Autopilot(host, p.Tractor);
         Assert.True(drive.Drive(ToField));
-        Assert.True(drive.Drive(new[] { new Vector2(16f, 24f) }));
+        Assert.True(drive.Drive(new[] { new Vector2(16f, 27f) }));
         var vdr = p.Scene.Hud.Hud.vdrCanvas!;
         Assert.True(vdr.doTaskButton!.ActiveInHierarchy, "the work button shows in the field");
         var bar = p.Scene.Hud.Main.paintProgressBar!;
@@ -108,7 +108,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.Equal(10f, p.Tractor.MaxSpeed);
 
         var seen = new List<string>();
-        Assert.True(drive.Drive(Lanes(16f, 28f, 40f), () => EventManager.isMissionCompleted, 9000,
+        Assert.True(drive.Drive(Lanes(16f, 22f, 28f), () => EventManager.isMissionCompleted, 9000,
             f => { if (f % 300 == 0) seen.Add(bar.taskProgresstext!.Value); }), $"stopped at {p.Tractor.Transform.Position}");
         output.WriteLine(string.Join(" ", seen));
         Assert.True(seen.Select(s => int.Parse(s.TrimEnd('%'))).Zip(seen.Skip(1).Select(s => int.Parse(s.TrimEnd('%')))).All(z => z.Second >= z.First));
@@ -129,13 +129,13 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Hitch(p);
         var drive = new Autopilot(host, p.Tractor);
         Assert.True(drive.Drive(ToField));
-        Assert.True(drive.Drive(new[] { new Vector2(16f, 24f) }));
+        Assert.True(drive.Drive(new[] { new Vector2(16f, 27f) }));
         var vdr = p.Scene.Hud.Hud.vdrCanvas!;
         Press(vdr.doTaskButton!);
         Assert.True(host.RunUntil(() => implement.isActivate, 5));
         var bar = p.Scene.Hud.Main.paintProgressBar!;
         string before = bar.taskProgresstext!.Value;
-        Assert.True(drive.Drive(Lanes(16f, 28f, 40f), () => EventManager.isMissionCompleted, 9000), $"stopped at {p.Tractor.Transform.Position}");
+        Assert.True(drive.Drive(Lanes(16f, 22f, 28f), () => EventManager.isMissionCompleted, 9000), $"stopped at {p.Tractor.Transform.Position}");
         Assert.NotEqual(before, bar.taskProgresstext!.Value);
         Assert.InRange(Furrowdale.Platform.Packages.Painting.PaintCounter.Ratio(channel), 0.119f, 0.3f);
         Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 300));
@@ -150,13 +150,13 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Hitch(p);
         var drive = new Autopilot(host, p.Tractor);
         Assert.True(drive.Drive(ToField));
-        Assert.True(drive.Drive(new[] { new Vector2(15.6f, 24f) }));
+        Assert.True(drive.Drive(new[] { new Vector2(16.75f, 27f) }));
         var main = p.Scene.Hud.Main;
         Assert.True(main.collectProgressBar!.Object.ActiveInHierarchy);
         Assert.False(main.paintProgressBar!.Object.ActiveInHierarchy);
         Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
         Assert.True(host.RunUntil(() => baler.isActivate && baler.collector!.ActiveSelf, 5));
-        Assert.True(drive.Drive(Lanes(15.6f, 28.1f, 40.6f), () => EventManager.isMissionCompleted, 12000), $"stopped at {p.Tractor.Transform.Position}");
+        Assert.True(drive.Drive(Lanes(16.75f, 21.75f, 26.75f, 31.75f), () => EventManager.isMissionCompleted, 12000), $"stopped at {p.Tractor.Transform.Position}");
         Assert.True(baler.collectedBundle >= 2);
         Assert.Equal("Make Wheat Bundles", main.objectiveText!.Value);
         Assert.NotNull(baler.RollK);
@@ -188,6 +188,43 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.True(fieldMarker.Object.ActiveSelf);
         Assert.False(bar.Object.ActiveInHierarchy);
         Assert.False(vdr.doTaskButton!.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// The first modern level as the registry builds it (nine tenths with the cultivator): hitch, drive to the field,
+    /// WORK, then straight lanes turning on the headland; it completes within the level's intended time.
+    /// </summary>
+    [Fact]
+    public void A_straight_lane_driver_finishes_the_first_modern_field_within_its_intended_time()
+    {
+        using var host = HeadlessHost.Start();
+        var registered = MissionRegistry.All().Missions.Single(m => m.Map == 0 && m.Mode == enumMapMode.ModernMode && m.Level == 0);
+        var p = Start(host, enumMapMode.ModernMode, 0, registered.Build);
+        int startFrame = Furrowdale.Platform.Time.Clock.FrameCount;
+        Hitch(p);
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(15f, 22f) }));
+        Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
+
+        // Eight 2.8 m lanes, worked in the order 0 4 1 5 2 6 3 7 so that every turn on the headland is a wide one.
+        var lanes = new List<Vector2>();
+        var centre = FieldMissions.FieldCentre;
+        var size = FieldMissions.FieldSize;
+        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + 1.2f;
+        bool up = true;
+        foreach (int lane in new[] { 0, 4, 1, 5, 2, 6, 3, 7 })
+        {
+            float x = west + lane * 2.8f;
+            lanes.Add(new Vector2(x, up ? south : north));
+            lanes.Add(new Vector2(x, up ? north : south));
+            up = !up;
+        }
+        bool done = drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000);
+        float seconds = (Furrowdale.Platform.Time.Clock.FrameCount - startFrame) * host.FrameTime;
+        output.WriteLine($"completed {EventManager.isMissionCompleted} after {seconds:0} s, ratio {Furrowdale.Platform.Packages.Painting.PaintCounter.Ratio(0):0.000}");
+        Assert.True(done && EventManager.isMissionCompleted, $"not complete after the lanes, at {p.Tractor.Transform.Position}");
+        Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 0)], $"{seconds} s");
     }
 
     /// <summary>A press of a HUD button: what its click runs.</summary>
