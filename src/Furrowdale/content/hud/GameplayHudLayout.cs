@@ -46,13 +46,13 @@ public static class GameplayHudLayout
         hud.mainCanvas = main;
 
         // objective line
-        var line = Card("Objective Line", main, Top, new Vector2(0f, -36f), new Vector2(900f, 86f), Accent);
+        var line = Card("Objective Line", main, Top, new Vector2(0f, -36f), new Vector2(900f, 96f), Accent);
         main.objectiveBG = line.Object;
-        main.objectiveTaskText = Label("Objective Text", line, "", 36f, Centre, new Vector2(0f, -4f), new Vector2(860f, 70f));
+        main.objectiveTaskText = Label("Objective Text", line, "", 30f, Centre, new Vector2(0f, -2f), new Vector2(860f, 86f));
         line.Object.SetActive(false);
 
         // objective bar
-        var bar = Card("Objective Bar", main, Top, new Vector2(0f, -140f), new Vector2(620f, 110f), Wheat);
+        var bar = Card("Objective Bar", main, Top, new Vector2(0f, -146f), new Vector2(620f, 110f), Wheat);
         main.objectiveBar = bar.Object;
         main.objectiveText = Label("Title", bar, "", 32f, TopLeft, new Vector2(24f, -18f), new Vector2(380f, 44f), TextAnchor.MiddleLeft, bold: true);
         main.countText = Label("Count", bar, "", 32f, TopRight, new Vector2(-24f, -18f), new Vector2(200f, 44f), TextAnchor.MiddleRight, Wheat, bold: true);

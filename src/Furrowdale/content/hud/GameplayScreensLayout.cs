@@ -29,7 +29,7 @@ public static class GameplayScreensLayout
         var canvas = Screen("Objective Panel", 20);
         var card = Card("Card", canvas, Centre, Vector2.Zero, new Vector2(1040f, 600f), Accent, PanelSolid);
         var counter = Label("Counter", card, "", 34f, Top, new Vector2(0f, -44f), new Vector2(900f, 50f), color: Wheat, bold: true);
-        var title = Label("Title", card, "", 60f, Top, new Vector2(0f, -112f), new Vector2(960f, 80f), bold: true);
+        var title = Label("Title", card, "", 40f, Top, new Vector2(0f, -112f), new Vector2(960f, 80f), bold: true);
         Box("Rule", card, Track, Top, new Vector2(0f, -176f), new Vector2(820f, 3f)).RaycastTarget = false;
         Label("Heading", card, "OBJECTIVE", 28f, Top, new Vector2(0f, -206f), new Vector2(900f, 40f), color: Muted, bold: true);
         var objective = Label("Objective", card, "", 38f, Top, new Vector2(0f, -256f), new Vector2(900f, 150f), TextAnchor.UpperCenter);
@@ -50,7 +50,7 @@ public static class GameplayScreensLayout
         var canvas = Screen("Pause Screen", 30);
         var card = Card("Card", canvas, Centre, Vector2.Zero, new Vector2(1040f, 580f), Wheat, PanelSolid);
         var counter = Label("Counter", card, "", 34f, Top, new Vector2(0f, -44f), new Vector2(900f, 50f), color: Wheat, bold: true);
-        var title = Label("Title", card, "", 52f, Top, new Vector2(0f, -112f), new Vector2(960f, 80f), bold: true);
+        var title = Label("Title", card, "", 40f, Top, new Vector2(0f, -112f), new Vector2(960f, 80f), bold: true);
         Box("Rule", card, Track, Top, new Vector2(0f, -176f), new Vector2(820f, 3f)).RaycastTarget = false;
         var objective = Label("Objective", card, "", 36f, Top, new Vector2(0f, -206f), new Vector2(900f, 150f), TextAnchor.UpperCenter, Muted);
         var pause = canvas.Object.AddComponent<GamePauseMenuManager>(m =>
@@ -73,7 +73,7 @@ public static class GameplayScreensLayout
         var banner = Box("Banner", card, Accent, Top, new Vector2(0f, 60f), new Vector2(760f, 120f));
         Label("Banner Text", banner, "WELL DONE!", 64f, Centre, Vector2.Zero, new Vector2(740f, 110f), bold: true);
         var counter = Label("Counter", card, "", 34f, Top, new Vector2(0f, -96f), new Vector2(900f, 50f), color: Wheat, bold: true);
-        var title = Label("Title", card, "", 42f, Top, new Vector2(0f, -156f), new Vector2(1040f, 70f), bold: true);
+        var title = Label("Title", card, "", 34f, Top, new Vector2(0f, -156f), new Vector2(1040f, 70f), bold: true);
         var rewardRow = Box("Reward Row", card, Track, Top, new Vector2(0f, -250f), new Vector2(760f, 96f));
         Label("Caption", rewardRow, "MISSION REWARD", 34f, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(440f, 80f), TextAnchor.MiddleLeft, Muted, bold: true);
         var gold = Label("Gold", rewardRow, "0", 52f, new Vector2(1f, 0.5f), new Vector2(-30f, 0f), new Vector2(260f, 80f), TextAnchor.MiddleRight, Wheat, bold: true);

@@ -45,7 +45,7 @@ public static class GearOverviewLayout
         var line = Panel(name + " Row", card, White, Top, new Vector2(0, -160 - row * 104), new Vector2(510, 92), 22);
         var label = Label("Kind", line, kind, 24, TopLeft, new Vector2(24, -10), new Vector2(320, 30), TextAnchor.MiddleLeft, InkSoft, bold: true);
         label.RectTransform.Pivot = new Vector2(0f, 1f);
-        var value = Label("Name", line, " ", 32, BottomLeft, new Vector2(24, 10), new Vector2(340, 42), TextAnchor.MiddleLeft, Ink, bold: true);
+        var value = Label("Name", line, " ", 28, BottomLeft, new Vector2(24, 10), new Vector2(320, 42), TextAnchor.MiddleLeft, Ink, bold: true);
         value.RectTransform.Pivot = new Vector2(0f, 0f);
         Button("Open", line, "EDIT", Wood, Right, new Vector2(-80, 0), new Vector2(130, 68), onClick, 30);
         return value;

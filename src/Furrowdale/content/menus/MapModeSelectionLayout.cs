@@ -28,7 +28,7 @@ public static class MapModeSelectionLayout
         var card = Panel(title, root, Cream, Centre, position, new Vector2(560, 620), 36);
         var button = card.Object.AddComponent<Button>(b => b.TargetGraphic = card);
         Icon("Picture", card, MenuArt.LevelThumbnail(0, picture == 1, 0), White, Top, new Vector2(0, -30), new Vector2(500, 300));
-        Label("Title", card, title, 42, Bottom, new Vector2(0, 150), new Vector2(520, 70), TextAnchor.MiddleCenter, Ink, bold: true);
+        Label("Title", card, title, 36, Bottom, new Vector2(0, 150), new Vector2(520, 70), TextAnchor.MiddleCenter, Ink, bold: true);
         Label("Play", card, "PLAY", 40, Bottom, new Vector2(0, 50), new Vector2(520, 70), TextAnchor.MiddleCenter, LeafDark, bold: true);
         var locked = UiFactory.Image("Locked", card, new Color(0.1f, 0.08f, 0.06f, 0.7f), MenuArt.Panel(560, 620, 36));
         locked.RectTransform.Stretch();

@@ -14,7 +14,7 @@ namespace Furrowdale.Content.Missions;
 /// </summary>
 public static class CheckpointMissions
 {
-    const string Hint = "Hold W or the up arrow to drive, A and D to steer, Space to brake, S to slow down and reverse.";
+    const string Hint = "W or Up to drive, A and D to steer, Space to brake, S to reverse.";
 
     public static void AddTo(MissionRegistry registry)
     {
