@@ -86,9 +86,16 @@ public sealed class AttachmentFinder : Component
         implement.Rotation = Quaternion.Slerp(implement.Rotation, target.Rotation, Math.Clamp(rotationSpeed * dt, 0f, 1f));
         if (Vector3.Distance(implement.Position, target.Position) >= 0.2f) return;
 
-        trailer.AttachTrailer(player);
-        if (player.attachedTrailer != trailer) return; // refused by the re-coupling timer: hold and retry
+        if (trailer.Timer > 0f) return;                 // the re-coupling timer would refuse: hold and retry
+        // Released before coupling, so that a hold the implement's attach sets stays in force.
         Release();
+        trailer.AttachTrailer(player);
+        if (player.attachedTrailer != trailer)
+        {
+            _frozenBody = player.Body;
+            if (_frozenBody != null) _frozenBody.Constraints = BodyConstraints.FreezeAll;
+            return;
+        }
         startAttach = false;
         isNonKinematic = false;
         player.attachmentTransforms?.Object.SetActive(false);

@@ -161,6 +161,39 @@ public sealed class ImplementTests
         Assert.True((w.Position - trailer.Transform.Position).Length() < 4f, "re-coupled: it follows");
     }
 
+    public enum Held { WaterTank, Baler, SeedDrill }
+
+    [Theory]
+    [InlineData(Held.WaterTank)]
+    [InlineData(Held.Baler)]
+    [InlineData(Held.SeedDrill)]
+    public void After_a_hitch_the_implement_holds_the_tractor_still_for_half_a_second(Held kind)
+    {
+        using var w = new MachineWorld();
+        var implement = kind switch
+        {
+            Held.WaterTank => ImplementModels.WaterTank(),
+            Held.Baler => ImplementModels.Baler(),
+            _ => ImplementModels.SeedDrill(),
+        };
+        implement.Transform.Position = new Vector3(0f, 0f, -5.2f);
+        var trailer = implement.GetComponent<VDR_TruckTrailer>()!;
+        w.Host.RunFrames(3);
+        Assert.Same(trailer, w.Tractor.canBeAttachTrailer);
+        var body = w.Tractor.Body!;
+        bool HeldStill() => body.IsFrozen(BodyConstraints.FreezeAll) || body.IsKinematic;
+
+        trailer.attachmentFinder!.startAttach = true;
+        Assert.True(w.Host.RunUntil(() => w.Tractor.attachedTrailer == trailer, 300));
+        Assert.False(trailer.attachmentFinder.startAttach);
+        Assert.True(HeldStill(), "the implement's hold after the coupling");
+        w.Host.RunFrames(20);                                     // 0.4 s
+        Assert.True(HeldStill(), "still held before half a second");
+        w.Host.RunFrames(10);
+        Assert.False(HeldStill());
+        Assert.Equal(BodyConstraints.None, body.Constraints);
+    }
+
     [Fact]
     public void The_baler_completes_at_the_required_bale_and_never_again()
     {
