@@ -25,7 +25,7 @@ public static class HarvestMissions
     /// <summary>Where the combine starts: on the farm road, facing north.</summary>
     public static readonly Vector3 HarvesterSpawn = new(-1.5f, 0f, 16f);
     /// <summary>The parked combine of the dumper level, its grain pipe reaching out to the right.</summary>
-    public static readonly Vector3 ParkedHarvesterAt = new(-20f, 0f, 46f);
+    public static readonly Vector3 ParkedHarvesterAt = new(-24f, 0f, 46f);
     /// <summary>The grain pit by the barn, on the farmyard track.</summary>
     public static readonly Vector3 DumpPointAt = new(-12f, 0f, -6f);
 
@@ -106,7 +106,7 @@ public static class HarvestMissions
         pipe.destinationPoint = outline;
 
         CropField.Surface(root.Transform, new Vector3(-32f, 0f, 60f), new Vector2(40f, 48f)).GetComponent<Platform.Packages.Painting.PaintableTexture>()!.BaseColor = new Color(0.84f, 0.78f, 0.5f);
-        CropField.Crops(root.Transform, new Vector3(-44f, 0f, 60f), new Vector2(14f, 40f), counted: false);
+        CropField.Crops(root.Transform, new Vector3(-46f, 0f, 60f), new Vector2(12f, 40f), counted: false);
 
         GrainPit(root.Transform, DumpPointAt);
         var dumpMarker = FieldMissions.Marker(root.Transform, "Dump Marker", DumpPointAt);

@@ -84,4 +84,51 @@ public sealed class HarvestEndToEndTests(ITestOutputHelper output)
         Assert.False(p.Scene.Complete.Object.ActiveInHierarchy);
         Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 200));
     }
+
+    [Fact]
+    public void Dumper_is_filled_by_the_pipe_and_emptied_at_the_dump_point()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.ModernMode, 5, () => HarvestMissions.BuildDumper("Modern 1-6"));
+        var dumper = SceneObject.FindObjectOfType<DumperController>()!;
+        var load = dumper.cropBoxTransform!;
+        Assert.Equal(Content.Machines.DumperModel.EmptyLoad, load.LocalScale.Y, 3);
+        var tasks = TaskToDoHandler.Instance!;
+        Assert.Same(dumper.navigation, tasks.navigationTasks[0]);
+        Assert.True(dumper.navigation!.Object.ActiveSelf, "the hitch marker shows first");
+        Assert.Equal("Modern 1-6", dumper.Transform.Parent!.Object.Name);      // moved up out of its holder
+        CloseAd();
+        Hitch(p);
+        Assert.Same(dumper.GetComponent<VDR_TruckTrailer>(), p.Tractor.attachedTrailer);
+        var pipe = SceneObject.FindObjectOfType<HarvestorPipeController>()!;
+        Assert.True(pipe.navigation!.Object.ActiveSelf, "then the pipe marker");
+
+        var drive = new Autopilot(host, p.Tractor);
+        float spoutX = HarvestMissions.ParkedHarvesterAt.X + Content.Machines.HarvesterModel.Spout.X;
+        Assert.True(drive.Drive(new[] { new Vector2(0f, 20f), new Vector2(-4f, 26f), new Vector2(spoutX, 26.5f), new Vector2(spoutX, 36f), new Vector2(spoutX, 70f) },
+            () => pipe.container != null), $"stopped at {p.Tractor.Transform.Position}");
+        host.RunFrames(5);
+        Assert.Same(dumper, pipe.dumper);
+        Assert.False(pipe.navigation.Object.ActiveSelf);
+        Assert.Equal(Furrowdale.Platform.Physics.BodyConstraints.FreezeAll, p.Tractor.Body!.Constraints);
+        Assert.True(host.RunUntil(() => load.LocalScale.Y >= DumperController.FullLoadHeight - 1e-4f, 400), "the grain load rises to full");
+        Assert.True(host.RunUntil(() => p.Tractor.Body!.Constraints == Furrowdale.Platform.Physics.BodyConstraints.None, 100), "the player drives on");
+        var dumpMarker = tasks.navigationTasks.Single();
+        Assert.True(dumpMarker.Object.ActiveSelf, "the dump point's marker shows");
+
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        Assert.True(drive.Drive(new[]
+        {
+            new Vector2(spoutX, 64f), new Vector2(-26f, 74f), new Vector2(-33f, 66f), new Vector2(-33f, 38f), new Vector2(-24f, 27f),
+            new Vector2(-6f, 26f), new Vector2(0f, 18f), new Vector2(0f, 2f), new Vector2(-4f, -5f), new Vector2(-24f, -6f),
+        }, () => vdr.doTaskButton!.ActiveInHierarchy, 9000), $"stopped at {p.Tractor.Transform.Position}");
+        Assert.False(dumpMarker.Object.ActiveSelf);
+        host.Engine.Input.Script.Press(Key.E);                 // tip the dumper
+        host.RunFrames(3);
+        Assert.False(dumper.isDOTaskAllow);
+        Assert.False(vdr.doTaskButton!.ActiveInHierarchy);
+        Assert.True(host.RunUntil(() => EventManager.isMissionCompleted, 400));
+        Assert.Equal(0f, load.LocalScale.Y, 3);
+        Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 200));
+    }
 }
