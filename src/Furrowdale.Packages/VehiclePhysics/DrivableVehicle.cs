@@ -9,7 +9,7 @@ namespace Furrowdale.Platform.Packages.VehiclePhysics;
 
 /// <summary>
 /// An arcade vehicle of the vehicle-physics package; the game derives its vehicle from it. Each physics
-/// step it reads its inputs (the player's keys and the shared on-screen record while it is the player's
+/// step it reads its inputs from the input layer (keys and on-screen controls alike, while it is the player's
 /// vehicle), lets the subclass adjust them (<see cref="OnInputStep"/>), then drives: throttle up to the
 /// maximum speed, brake then reverse, steering that narrows with speed, fuel use. The body is a free
 /// physics body that the vehicle pushes by its velocity; a body frozen on every axis or kinematic stands.
@@ -54,7 +54,7 @@ public class DrivableVehicle : Component
     public bool PermanentGas;
     /// <summary>Top speed in km/h; see <see cref="SetMaxSpeed"/>.</summary>
     public float MaxSpeed = 30f;
-    /// <summary>Reads the keyboard and the shared record only while it is the player's vehicle.</summary>
+    /// <summary>Reads the driving input only while it is the player's vehicle.</summary>
     public bool PlayerControlled = true;
     /// <summary>The engine starts by itself (the delayed start) at the vehicle's first frame.</summary>
     public bool StartEngineAtStart;
@@ -152,14 +152,7 @@ public class DrivableVehicle : Component
     {
         Inputs.Clear();
         if (!PlayerControlled || VehicleSceneManager.Instance?.ActivePlayerVehicle != this) return;
-        var input = Engine.Current.Input;
-        var shared = VehicleInputs.Shared;
-        float vertical = input.GetAxis("Vertical");
-        Inputs.Throttle = MathF.Max(0f, vertical) + shared.Throttle;
-        Inputs.Brake = MathF.Max(0f, -vertical) + shared.Brake;
-        Inputs.Steer = input.GetAxis("Horizontal") + shared.Steer;
-        Inputs.Handbrake = (input.GetButton("Brake") ? 1f : 0f) + shared.Handbrake;
-        Inputs.Boost = shared.Boost;
+        Inputs.ReadFrom(Engine.Current.Input);
     }
 
     void Drive(float dt)

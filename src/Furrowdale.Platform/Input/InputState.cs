@@ -20,16 +20,6 @@ public sealed class InputState
     readonly HashSet<string> _buttonsBefore = new(StringComparer.Ordinal);
     readonly Dictionary<string, Dictionary<object, float>> _virtualAxes = new(StringComparer.Ordinal);
 
-    static readonly Dictionary<string, Key[]> ButtonKeys = new(StringComparer.Ordinal)
-    {
-        ["Action"] = new[] { Key.E },
-        ["Undo"] = new[] { Key.Z },
-        ["Hint"] = new[] { Key.F },
-        ["Cancel"] = new[] { Key.Escape },
-        ["Brake"] = new[] { Key.Space },
-        ["Submit"] = new[] { Key.Enter },
-    };
-
     public InputState() => Script = new ScriptedInput();
 
     /// <summary>The snapshot the host fills before the next frame; it is taken in phase 1.</summary>
@@ -80,7 +70,7 @@ public sealed class InputState
         RefreshButtons();
     }
 
-    // ---- virtual buttons: names over keys (Action E, Undo Z, Hint F, Cancel Esc, Brake Space, Submit Enter) ----
+    // ---- virtual buttons: names over keys (see InputBindings.Buttons) and on-screen holders ----
 
     public bool GetButton(string name) => _buttonsNow.Contains(name);
     public bool GetButtonDown(string name) => _buttonsNow.Contains(name) && !_buttonsBefore.Contains(name);
@@ -104,9 +94,8 @@ public sealed class InputState
     void RefreshButtons()
     {
         _buttonsNow.Clear();
-        foreach (var (name, keys) in ButtonKeys)
-            foreach (var k in keys)
-                if (_current.KeysHeld.Contains(k)) _buttonsNow.Add(name);
+        foreach (var button in InputBindings.Buttons)
+            if (AnyHeld(button.Keys)) _buttonsNow.Add(button.Name);
         foreach (var (name, holders) in _virtualButtons)
             if (holders.Count > 0) _buttonsNow.Add(name);
     }
@@ -114,28 +103,29 @@ public sealed class InputState
     // ---- virtual axes ----
 
     /// <summary>
-    /// -1..1. "Horizontal": A/Left -1, D/Right +1; "Vertical": S/Down -1, W/Up +1; each plus what on-screen
-    /// sources feed it. Any other name ("Mouse X", "Steering" ...) is only what sources feed.
+    /// -1..1: the keys bound to the axis (see <see cref="InputBindings.Axes"/>: "Horizontal" A/Left -1, D/Right +1;
+    /// "Vertical" S/Down -1, W/Up +1) plus what the sources feed it. Any other name ("Mouse X", "Throttle" ...)
+    /// is only what sources feed. Keys are taken in phase 1 and on-screen controls feed in phase 3, so a physics
+    /// step reads both from the same frame.
     /// </summary>
     public float GetAxis(string name)
     {
-        float v = name switch
+        float v = 0f;
+        if (InputBindings.TryGetAxis(name, out var axis))
         {
-            "Horizontal" => KeyAxis(Key.A, Key.Left, Key.D, Key.Right),
-            "Vertical" => KeyAxis(Key.S, Key.Down, Key.W, Key.Up),
-            _ => 0f,
-        };
+            if (AnyHeld(axis.Negative)) v -= 1f;
+            if (AnyHeld(axis.Positive)) v += 1f;
+        }
         if (_virtualAxes.TryGetValue(name, out var sources))
             foreach (var s in sources.Values) v += s;
         return Math.Clamp(v, -1f, 1f);
     }
 
-    float KeyAxis(Key neg1, Key neg2, Key pos1, Key pos2)
+    bool AnyHeld(System.Collections.Immutable.ImmutableArray<Key> keys)
     {
-        float v = 0f;
-        if (GetKey(neg1) || GetKey(neg2)) v -= 1f;
-        if (GetKey(pos1) || GetKey(pos2)) v += 1f;
-        return v;
+        foreach (var k in keys)
+            if (_current.KeysHeld.Contains(k)) return true;
+        return false;
     }
 
     /// <summary>Feeds a value into an axis on behalf of a source until it is cleared or set again.</summary>

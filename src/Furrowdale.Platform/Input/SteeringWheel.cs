@@ -43,6 +43,7 @@ public sealed class SteeringWheel : Component, IPointerDownHandler, IDragHandler
         _angle = Math.Clamp(_angle + MathUtil.DeltaAngle(_lastPointerAngle, a), -max, max);
         _lastPointerAngle = a;
         Show();
+        Feed();
     }
 
     public void OnPointerUp(PointerEventData data)
@@ -58,6 +59,12 @@ public sealed class SteeringWheel : Component, IPointerDownHandler, IDragHandler
             _angle = MathUtil.MoveTowards(_angle, 0f, ReturnSpeed * Clock.UnscaledDeltaTime);
             Show();
         }
+        Feed();
+    }
+
+    /// <summary>Phase 3 while dragged, phase 5 otherwise: the axis follows the wheel in the frame it turns.</summary>
+    void Feed()
+    {
         if (!string.IsNullOrEmpty(Axis)) Engine.Current.Input.SetVirtualAxis(Axis, this, Value);
     }
 

@@ -9,8 +9,9 @@ using Furrowdale.Platform.UI;
 namespace Furrowdale.Machinery;
 
 /// <summary>
-/// The HUD's driving controls and machine buttons. Each frame it turns the on-screen controls into the
-/// shared vehicle input record in the current control mode; its operations are bound to the vehicle
+/// The HUD's driving controls and machine buttons. It binds each on-screen control to its driving axis of the
+/// input layer (pedals, steering buttons, wheel, joystick feed it themselves, in the UI phase), feeds the tilt
+/// in tilt mode, and arranges the controls for the current mode; its operations are bound to the vehicle
 /// panel's buttons (do-task, attach and detach, auto-drive, harvest, refuel, load, camera zoom).
 /// </summary>
 public sealed class VDR_MobileButtons : Component
@@ -45,8 +46,8 @@ public sealed class VDR_MobileButtons : Component
     /// <summary>The registered control set of the scene, or none.</summary>
     public static VDR_MobileButtons? Active => _active.Alive();
 
-    /// <summary>The shared input record the vehicle reads.</summary>
-    public static VehicleInputs mobileInputs => VehicleInputs.Shared;
+    /// <summary>What the on-screen controls feed the driving axes now (a fresh copy; the vehicle reads the input layer).</summary>
+    public static VehicleInputs mobileInputs => VehicleInputs.OnScreen(Platform.Engine.Current.Input);
 
     static VDR_CarControllerV3? Vehicle => VehicleSceneManager.Instance?.ActivePlayerVehicle as VDR_CarControllerV3;
 
@@ -56,6 +57,7 @@ public sealed class VDR_MobileButtons : Component
         sceneManager = VehicleSceneManager.Instance;
         sceneManager?.RegisterMobileControls(this);
         _active = this;
+        BindAxes();
         CheckController();
         if (GameStateMenusManager.instance.Alive()?.gameplayUIManager.Alive()?.vdrCanvas.Alive() is { } canvas)
         {
@@ -97,7 +99,45 @@ public sealed class VDR_MobileButtons : Component
     protected override void OnDisabled()
     {
         if (VehicleSceneManager.Instance is { } m) m.OnVehicleChanged -= VehicleChanged;
-        mobileInputs.Clear();
+        Platform.Engine.Current.Input.ClearVirtualAxis(VehicleInputs.SteerAxis, this);
+    }
+
+    /// <summary>
+    /// Each control feeds its own driving axis when pressed, in the UI phase, so the vehicle reads a pedal in
+    /// the same physics step as a key.
+    /// </summary>
+    void BindAxes()
+    {
+        Bind(gasButton, VehicleInputs.ThrottleAxis, 1f);
+        Bind(gradualGasButton, VehicleInputs.ThrottleAxis, 1f);
+        Bind(brakeButton, VehicleInputs.FootbrakeAxis, 1f);
+        Bind(leftButton, VehicleInputs.SteerAxis, -1f);
+        Bind(rightButton, VehicleInputs.SteerAxis, 1f);
+        Bind(handbrakeButton, VehicleInputs.HandbrakeAxis, 1f);
+        Bind(NOSButton, VehicleInputs.BoostAxis, 1f);
+        Bind(NOSButtonSteeringWheel, VehicleInputs.BoostAxis, 1f);
+        var input = Platform.Engine.Current.Input;
+        if (steeringWheel != null && steeringWheel.Axis != VehicleInputs.SteerAxis)
+        {
+            if (!string.IsNullOrEmpty(steeringWheel.Axis)) input.ClearVirtualAxis(steeringWheel.Axis, steeringWheel);
+            steeringWheel.Axis = VehicleInputs.SteerAxis;
+        }
+        if (joystick != null)
+        {
+            // The joystick steers only; the pedals give gas and brake.
+            if (!string.IsNullOrEmpty(joystick.HorizontalAxis)) input.ClearVirtualAxis(joystick.HorizontalAxis, joystick);
+            if (!string.IsNullOrEmpty(joystick.VerticalAxis)) input.ClearVirtualAxis(joystick.VerticalAxis, joystick);
+            joystick.HorizontalAxis = VehicleInputs.SteerAxis;
+            joystick.VerticalAxis = null;
+        }
+    }
+
+    static void Bind(OnScreenButton? button, string axis, float value)
+    {
+        if (button == null) return;
+        if (!string.IsNullOrEmpty(button.Axis) && button.Axis != axis) Platform.Engine.Current.Input.ClearVirtualAxis(button.Axis, button);
+        button.Axis = axis;
+        button.AxisValue = value;
     }
 
     protected override void OnDestroyed()
@@ -132,7 +172,7 @@ public sealed class VDR_MobileButtons : Component
 
     static void Show(Component? c, bool shown) => c?.Object.SetActive(shown);
 
-    /// <summary>Each frame: arrange the controls for the mode, then fill the shared input record.</summary>
+    /// <summary>Each frame: arrange the controls for the mode, note what each control reads, and feed the tilt.</summary>
     protected override void OnFrame()
     {
         var manager = VehicleSceneManager.Instance;
@@ -149,15 +189,11 @@ public sealed class VDR_MobileButtons : Component
 
         ActionKeys();
 
+        // The tilt is smoothed frame by frame, so it feeds the steering axis here; every other control feeds its own.
         if (manager?.ActivePlayerVehicle is { } vehicle)
         {
             canUseNos = vehicle.HasBoost;
-            var record = mobileInputs;
-            record.Throttle = throttleInput;
-            record.Brake = brakeInput;
-            record.Steer = rightInput - leftInput + steeringWheelInput + gyroInput + joystickInput;
-            record.Handbrake = handbrakeInput;
-            record.Boost = boostInput;
+            Platform.Engine.Current.Input.SetVirtualAxis(VehicleInputs.SteerAxis, this, gyroInput);
         }
     }
 
