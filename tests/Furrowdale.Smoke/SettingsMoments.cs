@@ -7,7 +7,7 @@ using Furrowdale.Platform.Time;
 namespace Furrowdale.Smoke;
 
 /// <summary>
-/// The settings popup, the profile after a new name and a newly bought avatar, the rate-us popup, and one
+/// The settings popup with its privacy popup, the profile after a new name and a newly bought avatar, the rate-us popup, and one
 /// gameplay moment drawn at the lowest and at the high quality level.
 /// </summary>
 public static class SettingsMoments
@@ -28,41 +28,49 @@ public static class SettingsMoments
             Probe.Contains("close button", width / 2 - 80, height / 2 + 230, 160, 50, r: 0.38f, g: 0.72f, b: 0.2f, tolerance: 0.12f, minPixels: 300),
         });
 
-        script.At(from + 42, () =>
+        script.At(from + 42, () => SceneObject.FindObjectOfType<SettingsPopup>()?.OnClick_Privacy());
+        script.Moment("menu-privacy", from + 50, new[]
+        {
+            Probe.NotBlank("whole frame", 0, 0, width, height),
+            Probe.NotBlank("privacy text", width / 2 - 300, height / 2 - 120, 600, 200),
+        });
+
+        script.At(from + 52, () =>
         {
             menu!.CloseMenu();
+            menu.CloseMenu();
             menu.TopBarMenuManager?.OnClick_PlayerProfile();
             var profile = SceneObject.FindObjectOfType<PlayerProfilePopup>();
             if (profile?.nameInputField != null) profile.nameInputField.Text = "Harvest Hanna";
             profile?.OnClick_ChooseAvatar();
         });
-        script.At(from + 46, () =>
+        script.At(from + 56, () =>
         {
             var avatars = SceneObject.FindObjectOfType<AvatarSelectionPopup>();
             if (avatars == null) return;
             avatars.SelectAvatar(avatars.avatarButtons[2]!);
             avatars.OnClick_UnlockWithGold();
         });
-        script.Moment("menu-avatars", from + 70, new[] { Probe.NotBlank("whole frame", 0, 0, width, height) });
-        script.At(from + 72, () => menu!.CloseMenu());
-        script.Moment("menu-profile", from + 100, new[]
+        script.Moment("menu-avatars", from + 80, new[] { Probe.NotBlank("whole frame", 0, 0, width, height) });
+        script.At(from + 82, () => menu!.CloseMenu());
+        script.Moment("menu-profile", from + 110, new[]
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
             Probe.NotBlank("name field", width / 2, height / 2 - 195, 200, 40),
         });
 
-        script.At(from + 102, () =>
+        script.At(from + 112, () =>
         {
             menu!.CloseMenu();
             menu.StartMenuManager?.OnClick_RateUs();
         });
-        script.Moment("menu-rate-us", from + 180, new[]
+        script.Moment("menu-rate-us", from + 190, new[]
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
             Probe.Contains("like button", width / 2 - 220, height / 2 + 130, 120, 50, r: 0.38f, g: 0.72f, b: 0.2f, tolerance: 0.12f, minPixels: 300),
         });
-        script.At(from + 182, () => menu!.CloseMenu());
-        return from + 182;
+        script.At(from + 192, () => menu!.CloseMenu());
+        return from + 192;
     }
 
     /// <summary>

@@ -134,7 +134,7 @@ public static class SettingsLayouts
         var root = UiFactory.Rect("PRIVACY_POLICY", c.Layer).Stretch();
         var popup = root.Object.AddComponent<PrivacyPolicyPopup>();
         var card = PopupLayouts.Card(root, "PRIVACY", new Vector2(1200, 780), Slate);
-        var text = Label("Text", card, PrivacyText, 34, Centre, new Vector2(0, 30), new Vector2(1040, 440), TextAnchor.MiddleCenter, Ink);
+        var text = Label("Text", card, PrivacyText, 30, Centre, new Vector2(0, 30), new Vector2(1040, 440), TextAnchor.MiddleCenter, Ink);
         text.RichText = false;
         Button("Ok", card, "OK", Leaf, Bottom, new Vector2(0, 44), new Vector2(320, 100), popup.OnClick_Ok, 46);
         popup.mainMenuManager = c.Manager;
