@@ -23,6 +23,15 @@ public static class ProfileLayouts
 
     static Sprite?[] AvatarPictures() => Enumerable.Range(0, AvatarCount).Select(i => (Sprite?)MenuArt.Avatar(i)).ToArray();
 
+    /// <summary>A large avatar picture in a wheat ring; returns the picture.</summary>
+    static Image Portrait(Image card, string name, Vector2 position, float size)
+    {
+        var frame = UiFactory.Image(name + " Frame", card, Wheat, MenuArt.Disc);
+        frame.RectTransform.Place(Centre, position, new Vector2(size, size));
+        frame.RaycastTarget = false;
+        return Icon(name, frame, MenuArt.Avatar(0), White, Centre, Vector2.Zero, new Vector2(size - 20, size - 20));
+    }
+
     public static SceneObject Profile(MenuSlotContext c)
     {
         var root = UiFactory.Rect("PLAYER_PROFILE", c.Layer).Stretch();
@@ -30,10 +39,7 @@ public static class ProfileLayouts
         var card = PopupLayouts.Card(root, "PROFILE", new Vector2(1500, 900), Leaf);
 
         // the avatar, level and experience on the left
-        var frame = UiFactory.Image("Avatar Frame", card, Wheat, MenuArt.Disc);
-        frame.RectTransform.Place(Centre, new Vector2(-480, 170), new Vector2(260, 260));
-        frame.RaycastTarget = false;
-        var avatar = Icon("Avatar", frame, MenuArt.Avatar(0), White, Centre, Vector2.Zero, new Vector2(240, 240));
+        var avatar = Portrait(card, "Avatar", new Vector2(-480, 170), 260);
         Button("Choose Avatar", card, "CHANGE AVATAR", Sky, Centre, new Vector2(-480, -35), new Vector2(380, 90), popup.OnClick_ChooseAvatar, 34);
         var badge = UiFactory.Image("Level Badge", card, Leaf, MenuArt.Star);
         badge.RectTransform.Place(Centre, new Vector2(-610, -160), new Vector2(110, 110));
@@ -86,10 +92,7 @@ public static class ProfileLayouts
         var card = PopupLayouts.Card(root, "AVATARS", new Vector2(1500, 900), Sky);
 
         // the avatar viewed and what can be done with it on the left
-        var frame = UiFactory.Image("Selected Frame", card, Wheat, MenuArt.Disc);
-        frame.RectTransform.Place(Centre, new Vector2(-480, 150), new Vector2(300, 300));
-        frame.RaycastTarget = false;
-        var selected = Icon("Selected Avatar", frame, MenuArt.Avatar(0), White, Centre, Vector2.Zero, new Vector2(280, 280));
+        var selected = Portrait(card, "Selected Avatar", new Vector2(-480, 150), 300);
         var equip = Button("Equip", card, "EQUIP", Leaf, Centre, new Vector2(-480, -100), new Vector2(400, 100), popup.OnClick_SelectAvatar, 44);
         var equipped = Button("Equipped", card, "EQUIPPED", Grey, Centre, new Vector2(-480, -100), new Vector2(400, 100), null, 44);
         equipped.Interactable = false;
