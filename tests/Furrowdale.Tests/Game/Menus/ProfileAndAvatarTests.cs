@@ -5,8 +5,10 @@ using Furrowdale.Menus;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
+using Furrowdale.Platform.Rendering;
 using Furrowdale.Platform.UI;
 using Furrowdale.Tests.Game.Data;
+using Furrowdale.Tests.Game.Layout;
 
 namespace Furrowdale.Tests.Game.Menus;
 
@@ -249,5 +251,30 @@ public sealed class ProfileAndAvatarTests
         Assert.Equal(("42", false), (label.valueText.Value, alert.ActiveSelf));
         label.Initialize("MAX", true);
         Assert.Equal(("MAX", true), (label.valueText.Value, alert.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void The_avatar_popup_reads_cleanly_with_both_unlock_buttons_and_the_settings_with_the_quality_notice(int width, int height)
+    {
+        using var host = HeadlessHost.Start();
+        Screen.SetSize(width, height);
+        var game = new MenuRoadFixture(host, d => d.avatars[6].watchAdsCounter = 2);
+        game.Menu.ShowPopup(PopupNames.AVATAR_SELECTION);
+        var avatars = Avatars(game);
+        avatars.SelectAvatar(avatars.avatarButtons[6]!);                  // gold or four videos
+        host.RunFrames(2);
+        Assert.True(avatars.unlockWithGoldButton!.ActiveSelf && avatars.unlockWithAdButton!.ActiveSelf);
+        var problems = LayoutCheck.Problems($"avatars at {width}x{height}", new[] { avatars.Object });
+
+        game.Menu.CloseMenu();
+        game.TopBar.OnClick_Settings();
+        var settings = game.Menu.PopupList[(int)PopupNames.SETTINGS]!.GetComponent<SettingsPopup>()!;
+        settings.OnChange_Quality(1);
+        host.RunFrames(2);
+        Assert.True(settings.qualityWarning!.ActiveSelf);
+        problems.AddRange(LayoutCheck.Problems($"settings at {width}x{height}", new[] { settings.Object }));
+        Assert.Empty(problems);
     }
 }
