@@ -7,7 +7,7 @@ namespace Furrowdale.Machinery;
 
 /// <summary>
 /// The painted share against the requirement as a fill; raises <see cref="OnPaintRatioExceeded"/> once,
-/// when the share reaches the requirement (rounded to a hundredth of it).
+/// when the share reaches the requirement by <see cref="WorkedShare.IsReached"/>.
 /// </summary>
 public sealed class ChannelCounterFill : Component
 {
@@ -31,15 +31,13 @@ public sealed class ChannelCounterFill : Component
 
     public void Count()
     {
-        float r = PaintCounter.Ratio((int)channel);
-        if (inverse) r = 1f - r;
-        float q = Requirement > 0f ? r * 100f / Requirement : (r > 0f ? float.MaxValue : 0f);
+        float q = WorkedShare.Progress(WorkedShare.Ratio(channel, inverse), Requirement);
         if (!isCustom)
         {
             paintRatio = Math.Clamp(q, 0f, 1f);
             if (_image != null) _image.FillAmount = paintRatio;
         }
-        if (!isDone && MathF.Round(MathF.Min(q, 1e6f) * 100f, MidpointRounding.ToEven) >= 100f)
+        if (!isDone && WorkedShare.IsReached(q))
         {
             isDone = true;
             OnPaintRatioExceeded?.Invoke();

@@ -7,7 +7,8 @@ namespace Furrowdale.Machinery;
 /// <summary>
 /// The painted share of the field surfaces as a number and a text. In ratio mode (<see cref="isCustom"/>)
 /// it only keeps <see cref="percentage"/> as a ratio 0..1; otherwise it keeps a truncated percentage and
-/// sends the formatted text, scaled to the requirement, to <see cref="onString"/>.
+/// sends the formatted text, the share of the requirement rounded by <see cref="WorkedShare.Percent"/>, to
+/// <see cref="onString"/>.
 /// </summary>
 public sealed class ChannelCounterText : Component
 {
@@ -29,18 +30,17 @@ public sealed class ChannelCounterText : Component
 
     public void Count()
     {
-        int total = PaintCounter.Total();
-        int count = PaintCounter.Count((int)channel);
-        taskCount = inverse ? total - count : count;
+        float ratio = WorkedShare.Ratio(channel, inverse, out int counted, out int total);
+        taskCount = counted;
         if (isCustom)
         {
-            percentage = total == 0 ? 0f : taskCount / total;
+            percentage = ratio;
             return;
         }
         int places = Math.Max(0, decimalPlaces);
         float scale = MathF.Pow(10f, places);
-        percentage = total == 0 ? 0f : MathF.Truncate(Math.Clamp(taskCount / total, 0f, 1f) * 100f * scale) / scale;
-        float p = Requirement > 0f ? MathF.Round(percentage * 100f / Requirement, MidpointRounding.ToEven) : (percentage > 0f ? 100f : 0f);
+        percentage = MathF.Truncate(Math.Clamp(ratio, 0f, 1f) * 100f * scale) / scale;
+        float p = WorkedShare.Percent(WorkedShare.Progress(ratio, Requirement));
         if (p > 100f) return;
         var text = format
             .Replace("{TOTAL}", total.ToString(CultureInfo.InvariantCulture))

@@ -62,8 +62,7 @@ public class VehicleComponents : Component
     {
         if (towing == null || !(towing.Speed > 0f)) return;
         if (bar.Alive()?.channalCounter.Alive() is not { } counter || isTaskComplete) return;
-        float required = DataConstants.percentageRequired;
-        float p = required > 0f ? counter.percentage * 100f / required : (counter.percentage > 0f ? 2f : 0f);
+        float p = WorkedShare.Progress(counter.percentage, DataConstants.percentageRequired);
         main?.ShowPaintPercentage(p);
         if (!(p > 1f)) return;
         isTaskComplete = true;
@@ -73,7 +72,7 @@ public class VehicleComponents : Component
             stopEffect();
         }
         else Log.Info("VDR_SceneManager.Instance is Missing");
-        EventManager.MissionComplete(2);
+        WorkedShare.CompleteMission();
     }
 
     /// <summary>Freezes the vehicle's body on every axis (or makes it kinematic) for half a second after a coupling.</summary>

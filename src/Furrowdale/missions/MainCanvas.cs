@@ -34,8 +34,7 @@ public sealed class MainCanvas : Component
     public static string PercentText(float ratio)
     {
         if (!(ratio > 0f)) return "0%";
-        float percent = Math.Clamp(ratio, 0f, 1f) * 100f;
-        return (int)MathF.Round(percent, MidpointRounding.ToEven) + "%";
+        return (int)WorkedShare.Percent(Math.Clamp(ratio, 0f, 1f)) + "%";
     }
 
     static float Fill(float ratio) => float.IsNaN(ratio) ? 0f : Math.Clamp(ratio, 0f, 1f);

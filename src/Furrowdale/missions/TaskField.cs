@@ -131,6 +131,6 @@ public sealed class TaskField : Component
     public void HandlePaintRatioDone()
     {
         isTaskComplete = true;
-        EventManager.MissionComplete(2);
+        WorkedShare.CompleteMission();
     }
 }
