@@ -61,12 +61,14 @@ public static class MachineMoments
         script.At(from, () => Load(0));
         script.At(from + 100, () =>
         {
-            Couple(31.5f, 44f, 0.15f);
+            var centre = Furrowdale.Content.Missions.FieldMissions.FieldCentre;
+            var size = Furrowdale.Content.Missions.FieldMissions.FieldSize;
+            Couple(centre.X + 1.5f, centre.Z - 6f, 0.15f);
             // The west half of the field already ploughed, lane by lane.
             var field = PaintableTexture.All.FirstOrDefault();
             if (field == null) return;
-            for (float x = 11.5f; x < 30f; x += 3f)
-                for (float z = 20.5f; z < 80f; z += 0.3f)
+            for (float x = centre.X - size.X / 2f + 1.5f; x < centre.X; x += 3f)
+                for (float z = centre.Z - size.Y / 2f + 0.5f; z < centre.Z + size.Y / 2f; z += 0.3f)
                     field.Stamp(new Vector3(x, 0f, z), 0f, BrushShape.Rectangle, 1.5f, 0.3f, (int)PaintChannel.Red, true);
         });
         script.Moment("machines-half-worked-field", from + 220, new[]
