@@ -20,24 +20,27 @@ public static class MissionMoments
 {
     static readonly object Driver = new();
 
+    /// <summary>What mission selection does for a level of map 1: its texts and reward, then the gameplay scene loads.</summary>
+    internal static void LoadLevel(enumMapMode mode, int level)
+    {
+        if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
+        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)?[0].GetLevel(mode, level);
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentlySelectedLevel = level;
+        DataConstants.currentMapMode = mode;
+        DataConstants.levelTask = texts?.levelTask ?? "";
+        DataConstants.levelDescription = texts?.levelDescription ?? "";
+        DataConstants.missionGoldReward = 500;
+        SceneLoader.LoadAsync(GameplayScene.Name);
+    }
+
     /// <summary>Schedules the moments from a frame on; returns the last frame it uses.</summary>
     public static int Add(SmokeScript script, int from, int width, int height)
     {
         float s = height / 1080f;
         (int, int, int, int) At(float x, float y, float w, float h) => ((int)(x * s), (int)(y * s), (int)(w * s), (int)(h * s));
 
-        script.At(from, () =>
-        {
-            if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
-            var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)?[0].GetLevel(enumMapMode.TradionalMode, 0);
-            DataConstants.currentlySelectedMap = 0;
-            DataConstants.currentlySelectedLevel = 0;
-            DataConstants.currentMapMode = enumMapMode.TradionalMode;
-            DataConstants.levelTask = texts?.levelTask ?? "";
-            DataConstants.levelDescription = texts?.levelDescription ?? "";
-            DataConstants.missionGoldReward = 500;
-            SceneLoader.LoadAsync(GameplayScene.Name);
-        });
+        script.At(from, () => LoadLevel(enumMapMode.TradionalMode, 0));
 
         var (cx, cy, cw, ch) = At(960 - 520, 540 - 300, 1040, 600);
         var (sx, sy, sw, sh) = At(960 - 180, 540 + 300 - 56 - 100, 360, 90);

@@ -1,12 +1,8 @@
 using System.Numerics;
 using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
-using Furrowdale.Flow;
 using Furrowdale.Machinery;
-using Furrowdale.Platform.Assets;
-using Furrowdale.Platform.Packages.Ads;
 using Furrowdale.Platform.Packages.VehiclePhysics;
-using Furrowdale.Platform.Scenes;
 using Furrowdale.Platform.Time;
 
 namespace Furrowdale.Smoke;
@@ -26,14 +22,7 @@ public static class RoadMoments
         script.At(from, () =>
         {
             Clock.TimeScale = 1f;
-            if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
-            var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)?[0].GetLevel(enumMapMode.TradionalMode, 1);
-            DataConstants.currentlySelectedMap = 0;
-            DataConstants.currentlySelectedLevel = 1;
-            DataConstants.currentMapMode = enumMapMode.TradionalMode;
-            DataConstants.levelTask = texts?.levelTask ?? "";
-            DataConstants.levelDescription = texts?.levelDescription ?? "";
-            SceneLoader.LoadAsync(GameplayScene.Name);
+            MissionMoments.LoadLevel(enumMapMode.TradionalMode, 1);
         });
         script.At(from + 90, () =>
         {
