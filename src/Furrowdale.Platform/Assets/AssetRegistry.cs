@@ -86,13 +86,22 @@ public sealed class AssetRegistry
         return handle;
     }
 
-    /// <summary>Bytes to download before the key can load: local content is always 0.</summary>
+    readonly Dictionary<string, long> _remoteSizes = new(StringComparer.Ordinal);
+
+    /// <summary>Marks a key as remote content that would need this many bytes downloaded (0 makes it local again).</summary>
+    public void SetRemoteSize(string key, long bytes)
+    {
+        if (bytes > 0) _remoteSizes[key] = bytes;
+        else _remoteSizes.Remove(key);
+    }
+
+    /// <summary>Bytes to download before the key can load: 0 for local content, which is all the game ships.</summary>
     public AssetHandle<long> GetDownloadSizeAsync(string key)
     {
         var handle = new AssetHandle<long>(key);
         _pending.Add(() =>
         {
-            if (_entries.ContainsKey(key)) handle.Finish(0L, null);
+            if (_entries.ContainsKey(key)) handle.Finish(_remoteSizes.GetValueOrDefault(key), null);
             else handle.Finish(0L, $"Invalid Key {key}");
         });
         return handle;

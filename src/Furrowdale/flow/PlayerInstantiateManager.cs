@@ -141,6 +141,7 @@ public sealed class PlayerInstantiateManager : Component
                 DataConstants.currentlySelectedGameType = currentPlayerType;   // the old player stays; a later request may try again
                 return;
             }
+            CurrentPlayer?.GetComponent<FarmerComponents>()?.ReleaseTaskObject();   // a carried object outlives its carrier
             SceneObject.Destroy(CurrentPlayer);
             CurrentPlayer = player;
             currentPlayerType = requestedType;
