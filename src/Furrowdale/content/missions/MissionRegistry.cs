@@ -40,6 +40,7 @@ public sealed class MissionRegistry
         FieldMissions.AddTo(registry);
         LoadingMissions.AddTo(registry);
         HarvestMissions.AddTo(registry);
+        OnFootMissions.AddTo(registry);
         return registry;
     }
 

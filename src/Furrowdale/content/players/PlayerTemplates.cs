@@ -49,24 +49,7 @@ public static class PlayerTemplates
         return references;
     }
 
-    public static SceneObject Farmer()
-    {
-        var root = new SceneObject("Farmer") { Tag = "Player" };
-        root.AddComponent<PhysicsBody>(b => { b.Mass = 70f; b.Constraints = BodyConstraints.FreezeRotation; });
-        root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.35f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
-        root.AddComponent<AnimalBody>();
-        root.AddComponent<FarmerComponents>();
-        var t = root.Transform;
-        Part(t, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.42f, 0.9f, 0.26f), Denim);
-        Part(t, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.55f, 0.62f, 0.32f), Shirt);
-        Part(t, "Arm L", PrimitiveKind.Box, new Vector3(-0.36f, 1.18f, 0f), new Vector3(0.15f, 0.6f, 0.16f), Shirt);
-        Part(t, "Arm R", PrimitiveKind.Box, new Vector3(0.36f, 1.18f, 0f), new Vector3(0.15f, 0.6f, 0.16f), Shirt);
-        Part(t, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.68f, 0f), new Vector3(0.34f), Skin);
-        Part(t, "Hat brim", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.62f, 0.04f, 0.62f), Straw);
-        Part(t, "Hat crown", PrimitiveKind.Cylinder, new Vector3(0f, 1.93f, 0f), new Vector3(0.32f, 0.16f, 0.32f), Straw);
-        FollowCamera(t, new Vector3(0f, 2.6f, -5f), new Vector3(0f, 1.3f, 2f));
-        return root;
-    }
+    public static SceneObject Farmer() => FarmerPlayerModel.Build();
 
     public static SceneObject Tractor()
     {

@@ -207,6 +207,8 @@ public static class GameplaySceneBuilder
         var ai = new SceneObject("AI Components");
         ai.SetActive(false);
         s.Spawner = new SceneObject("Player Instantiate Manager").AddComponent<PlayerInstantiateManager>();
+        Players.PropModels.Registry();
+        Players.PropModels.EffectPools();
 
         s.Hud = GameplayHudLayout.Build();
         s.Hud.Hud.Object.SetActive(false);
