@@ -19,9 +19,8 @@ namespace Furrowdale.Content.Missions;
 /// </summary>
 public static class OnFootMissions
 {
-    /// <summary>The layer of carried items.</summary>
-    public const int ItemLayer = 8;
-    public const string ItemLayerName = "item";
+    /// <summary>The layer of loose items that can be carried.</summary>
+    static int ItemLayer => LayerMask.NameToLayer("item");
 
     const string Hint = "Walk with W A S D or the arrows, hold Shift to run, press E to use what you stand at.";
 
@@ -44,12 +43,8 @@ public static class OnFootMissions
             "Gather the Harvest", "Bring the vegetable crates from behind the barn to the farm cart.", Hint + " Press E at a crate to lift it, Z to put it down in the cart.");
     }
 
-    /// <summary>Names the item layer (the content's layer table).</summary>
-    public static void NameLayers() => LayerMask.SetLayerName(ItemLayer, ItemLayerName);
-
     static (SceneObject Root, TaskToDoHandler Tasks) Mission(string name, Vector3 spawnAt, float spawnYaw, string objective)
     {
-        NameLayers();
         var root = new SceneObject(name);
         var spawn = new SceneObject("Player Spawn Position", root.Transform);
         spawn.Transform.Position = spawnAt;
