@@ -359,9 +359,26 @@ public sealed class MissionSelectionMenuManager : Component
         levelThreeHandGesture?.SetActive(true);
     }
 
+    // A card lifted out of the laid-out row leaves a stand-in of its size in its slot, so the row keeps its place
+    // and the next card does not slide under the lifted one.
     void MoveUnderOverlay(RectTransform? rect)
     {
-        if (rect != null && tutorialImage != null) rect.SetParent(tutorialImage, keepScreenPlace: true);
+        if (rect == null || tutorialImage == null || rect.ParentRect == tutorialImage) return;
+        if (rect.ParentRect is { } row && row.GetComponent<LayoutGroup>() != null) KeepSlot(rect, row);
+        rect.SetParent(tutorialImage, keepScreenPlace: true);
+    }
+
+    static void KeepSlot(RectTransform card, RectTransform row)
+    {
+        var slot = new SceneObject(card.Object.Name + " Slot", row.Transform).AddComponent<RectTransform>();
+        slot.SizeDelta = card.SizeDelta;
+        var size = card.GetComponent<LayoutElement>();
+        slot.Object.AddComponent<LayoutElement>(l =>
+        {
+            l.PreferredWidth = size?.PreferredWidth ?? card.SizeDelta.X;
+            l.PreferredHeight = size?.PreferredHeight ?? card.SizeDelta.Y;
+        });
+        slot.Transform.SetSiblingIndex(card.Transform.GetSiblingIndex());
     }
 
     void ShowOnlyHand(SceneObject? hand)

@@ -63,6 +63,43 @@ public sealed class MissionSelectionTests
         Assert.Same(m.tutorialImage, m.modernModeButton!.RectTransform.ParentRect);
     }
 
+    [Theory]
+    [InlineData(false)]     // the level-two pointer, traditional mode
+    [InlineData(true)]      // the level-three pointer, modern mode
+    public void While_a_tutorial_points_at_a_card_every_card_of_the_mode_keeps_its_place_in_the_row(bool levelThree)
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host, d =>
+        {
+            if (!levelThree) return;
+            d.isPlayedFirstLevel = d.isPlayedSecondLevel = true;
+            d.maps[0].modernFarmingMode.isLocked = false;
+        });
+        game.Menu.ShowMenu(MenuNames.MISSION_SELECTION);
+        game.RunSeconds(0.5f);
+        var m = game.Missions;
+        if (levelThree)
+        {
+            m.OnClick_ChangeMode(1);
+            game.RunSeconds(0.5f);
+            Assert.True(m.levelThreeHandGesture!.ActiveSelf);
+        }
+        else Assert.True(m.levelTwoHandGesture!.ActiveSelf);
+        var pointed = m.level[levelThree ? 0 : 1];
+        Assert.Same(m.tutorialImage, pointed.rectTransform!.ParentRect);   // drawn above the dimming
+        host.RunFrame();
+
+        var cards = Shown(m).ToList();
+        Assert.Equal(levelThree ? 8 : 7, cards.Count);
+        Assert.Equal(Enumerable.Range(0, cards.Count).Select(MissionButtonUI.CounterText).ToArray(),
+            cards.Select(b => b.missionCounterText!.Value).ToArray());
+        var xs = cards.Select(b => b.rectTransform!.ScreenPosition.X).ToArray();
+        float step = xs[1] - xs[0];
+        Assert.True(step > 0f);
+        for (int i = 1; i < xs.Length; i++) Assert.Equal(step, xs[i] - xs[i - 1], 1f);
+        Assert.All(cards, b => Assert.Equal(cards[0].rectTransform!.ScreenPosition.Y, b.rectTransform!.ScreenPosition.Y, 1f));
+    }
+
     [Fact]
     public void The_locked_modern_mode_shows_its_panel_and_a_locked_level_cannot_be_played()
     {
