@@ -1,5 +1,6 @@
 using Furrowdale.Data;
 using Furrowdale.Flow;
+using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Storage;
 using Furrowdale.Platform.UI;
@@ -19,23 +20,97 @@ public sealed class GearTypeSelectionMenuManager : Component
     public Text? currentShirtName;
     public Text? currentBottomName;
     public Text? currentShoeName;
+    public SceneObject? handGesture;
     public SceneObject? playButton;
     public SceneObject? loadingPanel;
+    public RectTransform? tutorialImage;
+    public RectTransform? headsetParentImage;
+    public RectTransform? headsetImage;
+    public SceneObject? startLevelHandGesture;
+    public SceneObject? headsetHandGesture;
+    public AssetReference? currentCharacterAssetReference;
+    public readonly List<SceneObject> objectsToDestroy = new();
 
     PlayerData? PlayerData => mainMenuManager?.PlayerData ?? PlayerDataController.instance.Alive()?.playerData;
 
     protected override void OnEnabled()
     {
         loadingPanel?.SetActive(false);
+        handGesture?.SetActive(false);
+        CallLater(nameof(ToggleHandGesture), 1f);
         playButton?.SetActive(DataConstants.isPlayLevelClicked);
-        ShowNames(true);
         var data = PlayerData;
+        if (data != null) Tutorials(data);
+        currentCharacterAssetReference = mainMenuManager?.CharacterReferences?.farmerCharacterAddressableReference;
+        RemoveShownTractors();
+        var registry = MenuItemReferencesManager.instance;
+        var farmer = registry?.CurrentCharacterCustomization.Alive();
+        if (registry != null && farmer != null && registry.CharacterInstantiatePoint is { } point)
+        {
+            farmer.Transform.Position = point.Position;
+            farmer.Transform.Rotation = point.Rotation;
+            registry.SetCharacterViewPoint(CameraFocus.CharacterGearSelectionView);
+            ShowroomGreeting.Play();
+        }
+        else Log.Warning("GearTypeSelectionMenuManager: no farmer in the showroom; the overview shows the names only");
+        ShowNames(true);
         if (data == null) return;
         SetName(currentHeadsetName, Pick(data.gearHeadsets, data.playerCurrentSelectedHeadset)?.headsetName);
         SetName(currentFaceName, Pick(data.gearFaces, data.playerCurrentSelectedFace)?.faceName);
         SetName(currentShirtName, Pick(data.gearShirts, data.playerCurrentSelectedShirt)?.shirtName);
         SetName(currentBottomName, Pick(data.gearBottoms, data.playerCurrentSelectedBottom)?.bottomName);
         SetName(currentShoeName, Pick(data.gearShoes, data.playerCurrentSelectedShoe)?.shoeName);
+    }
+
+    protected override void OnDisabled() => objectsToDestroy.Clear();
+
+    public void ToggleHandGesture() => handGesture?.SetActive(true);
+
+    void Tutorials(PlayerData data)
+    {
+        if (!data.isPlayedThirdLevel && DataConstants.showingTutorial)
+        {
+            tutorialImage?.Object.SetActive(true);
+            playButton?.GetComponent<RectTransform>()?.SetParent(tutorialImage, keepScreenPlace: true);
+            startLevelHandGesture?.SetActive(true);
+        }
+        else if (data.isCustomizationSelected)
+        {
+            tutorialImage?.Object.SetActive(false);
+            startLevelHandGesture?.SetActive(false);
+            headsetHandGesture?.SetActive(false);
+            headsetImage?.SetParent(headsetParentImage, keepScreenPlace: true);
+            headsetImage?.Transform.SetSiblingIndex(5);
+        }
+        else
+        {
+            mainMenuManager?.TopBarMenuManager?.SetButtonsIntrection(false);
+            DataConstants.gearToCustomize = enumGearCustomization.Face;
+            tutorialImage?.Object.SetActive(true);
+            headsetImage?.SetParent(tutorialImage, keepScreenPlace: true);
+            startLevelHandGesture?.SetActive(false);
+            headsetHandGesture?.SetActive(true);
+        }
+    }
+
+    // Preview tractors left in the showroom go; the farmer stays.
+    void RemoveShownTractors()
+    {
+        objectsToDestroy.Clear();
+        var registry = MenuItemReferencesManager.instance;
+        var tractors = mainMenuManager?.CharacterReferences?.tractorVehicleAddressableReference;
+        if (registry == null) return;
+        foreach (var model in registry.CurrentObject)
+        {
+            if (model.Alive()?.GetComponent<AssetDestroyNotifier>() == null) continue;
+            if (tractors is { Count: > 0 } && AssetDestroyNotifier.Names(model, tractors[0]))
+            {
+                objectsToDestroy.Add(model);
+                Log.Info("challengeCharactersAddressableReference");
+            }
+            else Log.Info("Not challengeCharactersAddressableReference");
+        }
+        foreach (var model in objectsToDestroy) EventManager.OnDestroyCurrentObject(model);
     }
 
     public void OnClick_HeadsetGear() => OpenKind(PlayerData?.isCustomizationSelected == false ? enumGearCustomization.Shirt : enumGearCustomization.Headset, "geartype_selection_headset");

@@ -18,12 +18,15 @@ public static class GearOverviewLayout
     public static SceneObject Build(MenuSlotContext c)
     {
         var root = UiFactory.Rect("FARMER_CUSTOMIZATION_SELECTION", c.Layer).Stretch();
+        root.Object.SetActive(false);                   // the menu sets itself up when it is shown, not while it is built
         var menu = root.Object.AddComponent<GearTypeSelectionMenuManager>();
         menu.mainMenuManager = c.Manager;
 
         var card = Panel("Gear Card", root, Cream, Right, new Vector2(-330, 60), new Vector2(560, 680), 36);
         Label("Title", card, "FARMER GEAR", 50, Top, new Vector2(0, -56), new Vector2(500, 70), TextAnchor.MiddleCenter, Ink, bold: true);
         menu.currentHeadsetName = Row(card, "Headset", "HEADSET", 0, menu.OnClick_HeadsetGear);
+        var headsetRow = menu.currentHeadsetName.Object.Transform.Parent!.Object.GetComponent<RectTransform>()!;
+        var headsetEdit = headsetRow.Transform.Find("Open")!.Object.GetComponent<RectTransform>()!;
         menu.currentFaceName = Row(card, "Face", "FACE", 1, menu.OnClick_FaceGear);
         menu.currentShirtName = Row(card, "Shirt", "SHIRT", 2, menu.OnClick_ShirtGear);
         menu.currentBottomName = Row(card, "Bottom", "TROUSERS", 3, menu.OnClick_BottomGear);
@@ -36,6 +39,16 @@ public static class GearOverviewLayout
         Label("Loading", loading, "LOADING...", 56, Centre, Vector2.Zero, new Vector2(440, 150), TextAnchor.MiddleCenter, Wheat, bold: true);
         loading.Object.SetActive(false);
         menu.loadingPanel = loading.Object;
+
+        // the tutorials: a dim over the menu with Start or the headset button lifted above it
+        var overlay = UiFactory.Image("Tutorial", root, new Color(0, 0, 0, 0.62f));
+        overlay.RectTransform.Stretch();
+        overlay.Object.SetActive(false);
+        menu.tutorialImage = overlay.RectTransform;
+        menu.headsetParentImage = headsetRow;
+        menu.headsetImage = headsetEdit;
+        menu.startLevelHandGesture = HandPointer(start.Object.GetComponent<RectTransform>()!, Top, new Vector2(-60, 40), 150, 0.75f, new Vector2(-16, 40), 56, new Vector2(96, 120), 20);
+        menu.headsetHandGesture = HandPointer(headsetEdit, Bottom, new Vector2(40, -90), 150, 0.75f, new Vector2(-16, 40), 56, new Vector2(96, 120), -20);
         return root.Object;
     }
 
@@ -47,7 +60,7 @@ public static class GearOverviewLayout
         label.RectTransform.Pivot = new Vector2(0f, 1f);
         var value = Label("Name", line, " ", 28, BottomLeft, new Vector2(24, 10), new Vector2(320, 42), TextAnchor.MiddleLeft, Ink, bold: true);
         value.RectTransform.Pivot = new Vector2(0f, 0f);
-        Button("Open", line, "EDIT", Wood, Right, new Vector2(-80, 0), new Vector2(130, 68), onClick, 30);
+        Button("Open", line, "EDIT", Wood, Right, new Vector2(-20, 0), new Vector2(120, 68), onClick, 30);
         return value;
     }
 }

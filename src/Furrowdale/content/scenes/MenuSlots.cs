@@ -21,6 +21,7 @@ public static class MenuSlots
         MenuNames.MODE_SELECTION => MapModeSelectionLayout.Build(c),
         MenuNames.MISSION_SELECTION => MissionSelectionLayout.Build(c),
         MenuNames.FARMER_CUSTOMIZATION_SELECTION => GearOverviewLayout.Build(c),
+        MenuNames.FARMER_CUSTOMIZATION => GearItemMenuLayout.Build(c),
         _ => PlainMenu(c, name.ToString()),
     };
 
