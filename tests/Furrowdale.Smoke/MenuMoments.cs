@@ -48,6 +48,7 @@ public static class MenuMoments
         {
             var data = menu!.PlayerData!;
             data.isPlayedFirstLevel = data.isPlayedSecondLevel = data.isPlayedThirdLevel = true;
+            data.isCustomizationSelected = true;       // past the gear tutorial too
             var levels = data.maps[0].traditionalMode.levels;
             levels[1].isLocked = false;
             levels[2].isLocked = false;

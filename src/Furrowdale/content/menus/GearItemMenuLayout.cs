@@ -10,7 +10,7 @@ using static Furrowdale.Content.UiParts;
 namespace Furrowdale.Content.Menus;
 
 /// <summary>
-/// The gear item menu: the farmer stands on the left of the showroom; on the right a card holds the five kind
+/// The gear item menu: the farmer stands in the middle of the showroom; on the right a card holds the five kind
 /// tabs, the kind's item buttons, the chosen item's name and the unlock or equip buttons below.
 /// </summary>
 public static class GearItemMenuLayout
@@ -21,9 +21,9 @@ public static class GearItemMenuLayout
     /// <summary>Video pips: as many as the dearest item's videos.</summary>
     public const int Pips = 5;
 
-    static readonly Vector2 CardSize = new(1160, 880);
-    static readonly Vector2 TabSize = new(206, 120);
-    static readonly Vector2 ItemSize = new(340, 160);
+    static readonly Vector2 CardSize = new(800, 880);
+    static readonly Vector2 TabSize = new(144, 120);
+    static readonly Vector2 ItemSize = new(350, 120);
 
     public static SceneObject Build(MenuSlotContext c)
     {
@@ -31,7 +31,7 @@ public static class GearItemMenuLayout
         root.Object.SetActive(false);                   // the menu sets itself up when it is shown, not while it is built
         var menu = root.Object.AddComponent<GearSelectionMenuManager>();
         menu.mainMenuManager = c.Manager;
-        var card = Panel("Gear Card", root, Cream, Right, new Vector2(-60, -50), CardSize, 36);
+        var card = Panel("Gear Card", root, Cream, Right, new Vector2(-40, -50), CardSize, 36);
 
         var tabs = UiFactory.Rect("Tabs", card);
         tabs.Place(Top, new Vector2(0, -30), new Vector2(CardSize.X - 40, TabSize.Y));
@@ -40,7 +40,7 @@ public static class GearItemMenuLayout
             (enumGearCustomization.Headset, "HAT", MenuArt.Star),
             (enumGearCustomization.Face, "FACE", MenuArt.Person),
             (enumGearCustomization.Shirt, "SHIRT", RewardArt.Shirt),
-            (enumGearCustomization.Bottom, "TROUSERS", MenuArt.Gear),
+            (enumGearCustomization.Bottom, "PANTS", MenuArt.Gear),
             (enumGearCustomization.Shoes, "SHOES", MenuArt.Play),
         };
         var chosenTab = MenuArt.PaintedPanel((int)TabSize.X, (int)TabSize.Y, 24, Leaf);
@@ -52,9 +52,9 @@ public static class GearItemMenuLayout
         var deselected = MenuArt.PaintedPanel((int)ItemSize.X, (int)ItemSize.Y, 22, White);
         for (int k = 0; k < kinds.Length; k++)
         {
-            tabUis[k] = Tab(tabs, menu, kinds[k].Kind, kinds[k].Label, kinds[k].Icon, new Vector2((k - 2) * (TabSize.X + 16), 0), chosenTab, otherTab);
+            tabUis[k] = Tab(tabs, menu, kinds[k].Kind, kinds[k].Label, kinds[k].Icon, new Vector2((k - 2) * (TabSize.X + 8), 0), chosenTab, otherTab);
             var panel = UiFactory.Rect(kinds[k].Kind + " Items", card);
-            panel.Place(Top, new Vector2(0, -180), new Vector2(CardSize.X - 60, 2 * ItemSize.Y + 24));
+            panel.Place(Top, new Vector2(0, -176), new Vector2(CardSize.X - 60, 3 * ItemSize.Y + 32));
             buttons[k] = new GearButtonUI[ButtonsPerKind];
             for (int i = 0; i < ButtonsPerKind; i++)
                 buttons[k][i] = Item(panel, menu, i, deselected);
@@ -62,16 +62,16 @@ public static class GearItemMenuLayout
             panels[k] = panel.Object;
         }
 
-        var name = Label("Gear Name", card, " ", 52, Top, new Vector2(0, -540), new Vector2(1000, 70), TextAnchor.MiddleCenter, Ink, bold: true);
+        var name = Label("Gear Name", card, " ", 48, Top, new Vector2(0, -600), new Vector2(740, 66), TextAnchor.MiddleCenter, Ink, bold: true);
 
         var actions = UiFactory.Rect("Actions", card);
         actions.Place(Bottom, new Vector2(0, 40), new Vector2(CardSize.X - 60, 150));
-        var gold = Button("Unlock With Gold", actions, "", Wheat, Centre, new Vector2(-250, 0), new Vector2(320, 130), menu.OnClick_UnlockWithGold);
+        var gold = Button("Unlock With Gold", actions, "", Wheat, Centre, new Vector2(-205, 0), new Vector2(300, 130), menu.OnClick_UnlockWithGold);
         Icon("Coin", gold, MenuArt.Coin, White, Left, new Vector2(22, 0), new Vector2(76, 76));
-        var price = Label("Price", gold, "0", 48, Right, new Vector2(-24, 0), new Vector2(190, 80), TextAnchor.MiddleCenter, WoodDark, bold: true);
-        var video = Button("Unlock With Video", actions, "", Sky, Centre, new Vector2(200, 0), new Vector2(420, 130), menu.OnClick_UnlockWithAd);
+        var price = Label("Price", gold, "0", 48, Right, new Vector2(-20, 0), new Vector2(170, 80), TextAnchor.MiddleCenter, WoodDark, bold: true);
+        var video = Button("Unlock With Video", actions, "", Sky, Centre, new Vector2(170, 0), new Vector2(400, 130), menu.OnClick_UnlockWithAd);
         Icon("Video", video, RewardArt.Video, White, Left, new Vector2(24, 8), new Vector2(80, 80));
-        var videoCount = Label("Count", video, "0 / 0", 44, Right, new Vector2(-30, 14), new Vector2(260, 64), TextAnchor.MiddleCenter, White, bold: true);
+        var videoCount = Label("Count", video, "0 / 0", 44, Right, new Vector2(-24, 14), new Vector2(250, 64), TextAnchor.MiddleCenter, White, bold: true);
         var pips = new SceneObject[Pips];
         for (int i = 0; i < Pips; i++)
         {
@@ -145,7 +145,7 @@ public static class GearItemMenuLayout
         image.RectTransform.Place(Centre, position, TabSize);
         var button = image.Object.AddComponent<Button>(b => b.TargetGraphic = image);
         var iconImage = Icon("Icon", image, icon, White, Top, new Vector2(0, -12), new Vector2(56, 56));
-        Label("Label", image, label, 28, Bottom, new Vector2(0, 8), new Vector2(TabSize.X - 12, 40), TextAnchor.MiddleCenter, White, bold: true);
+        Label("Label", image, label, 24, Bottom, new Vector2(0, 8), new Vector2(TabSize.X - 10, 40), TextAnchor.MiddleCenter, White, bold: true);
         var ui = image.Object.AddComponent<GearCustomizeButtonUI>(t =>
         {
             t.gearSelection = menu;
@@ -161,12 +161,12 @@ public static class GearItemMenuLayout
 
     static GearButtonUI Item(RectTransform panel, GearSelectionMenuManager menu, int id, Sprite look)
     {
-        int column = id % 3, row = id / 3;
+        int column = id % 2, row = id / 2;
         var image = UiFactory.Image("Item " + (id + 1), panel, White, look);
-        image.RectTransform.Place(TopLeft, new Vector2(column * (ItemSize.X + 30) + 15, -row * (ItemSize.Y + 24)), ItemSize);
+        image.RectTransform.Place(TopLeft, new Vector2(column * (ItemSize.X + 20) + 5, -row * (ItemSize.Y + 16)), ItemSize);
         var button = image.Object.AddComponent<Button>(b => b.TargetGraphic = image);
-        var nameText = Label("Name", image, " ", 32, Top, new Vector2(0, -22), new Vector2(ItemSize.X - 24, 50), TextAnchor.MiddleCenter, Ink, bold: true);
-        var state = Label("State", image, " ", 28, Bottom, new Vector2(0, 22), new Vector2(ItemSize.X - 24, 44), TextAnchor.MiddleCenter, InkSoft, bold: true);
+        var nameText = Label("Name", image, " ", 32, Top, new Vector2(0, -14), new Vector2(ItemSize.X - 24, 48), TextAnchor.MiddleCenter, Ink, bold: true);
+        var state = Label("State", image, " ", 28, Bottom, new Vector2(0, 14), new Vector2(ItemSize.X - 24, 42), TextAnchor.MiddleCenter, InkSoft, bold: true);
         var ui = image.Object.AddComponent<GearButtonUI>(g =>
         {
             g.gearSelection = menu;

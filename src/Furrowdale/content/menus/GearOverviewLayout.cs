@@ -10,7 +10,7 @@ using static Furrowdale.Content.UiParts;
 namespace Furrowdale.Content.Menus;
 
 /// <summary>
-/// The gear overview: the farmer stands on the left of the showroom; the five equipped items are listed on
+/// The gear overview: the farmer stands in the middle of the showroom; the five equipped items are listed on
 /// the right with a button per kind, and Start sits at the bottom right once a level was chosen.
 /// </summary>
 public static class GearOverviewLayout
@@ -22,15 +22,15 @@ public static class GearOverviewLayout
         var menu = root.Object.AddComponent<GearTypeSelectionMenuManager>();
         menu.mainMenuManager = c.Manager;
 
-        var card = Panel("Gear Card", root, Cream, Right, new Vector2(-330, 60), new Vector2(560, 680), 36);
+        var card = Panel("Gear Card", root, Cream, Right, new Vector2(-40, 60), new Vector2(560, 680), 36);
         Label("Title", card, "FARMER GEAR", 50, Top, new Vector2(0, -56), new Vector2(500, 70), TextAnchor.MiddleCenter, Ink, bold: true);
-        menu.currentHeadsetName = Row(card, "Headset", "HEADSET", 0, menu.OnClick_HeadsetGear);
+        menu.currentHeadsetName = Row(card, "Headset", "HAT", 0, menu.OnClick_HeadsetGear);
         var headsetRow = menu.currentHeadsetName.Object.Transform.Parent!.Object.GetComponent<RectTransform>()!;
         var headsetEdit = headsetRow.Transform.Find("Open")!.Object.GetComponent<RectTransform>()!;
         menu.currentFaceName = Row(card, "Face", "FACE", 1, menu.OnClick_FaceGear);
         menu.currentShirtName = Row(card, "Shirt", "SHIRT", 2, menu.OnClick_ShirtGear);
-        menu.currentBottomName = Row(card, "Bottom", "TROUSERS", 3, menu.OnClick_BottomGear);
-        menu.currentShoeName = Row(card, "Shoes", "BOOTS", 4, menu.OnClick_ShoesGear);
+        menu.currentBottomName = Row(card, "Bottom", "PANTS", 3, menu.OnClick_BottomGear);
+        menu.currentShoeName = Row(card, "Shoes", "SHOES", 4, menu.OnClick_ShoesGear);
 
         var start = Button("Start", root, "START", Leaf, BottomRight, new Vector2(-40, 50), new Vector2(460, 170), menu.OnClick_StartLevel, 76, icon: MenuArt.Play);
         menu.playButton = start.Object;

@@ -62,8 +62,8 @@ public static class RewardPopupLayouts
         Icon("Coin", card, MenuArt.Coin, White, Top, new Vector2(0, -170), new Vector2(150, 150));
         Label("Message", card, "You need more gold for this.\nWatch a video to get " + DataConstants.goldRewardOnAd + " gold for free!", 42,
             Centre, new Vector2(0, -40), new Vector2(860, 140), TextAnchor.MiddleCenter, Ink);
-        Button("Free Gold", card, "FREE GOLD", Leaf, Bottom, new Vector2(-200, 50), new Vector2(360, 110), popup.OnClick_FreeGold, 44, icon: RewardArt.Video);
-        Button("Later", card, "LATER", Wood, Bottom, new Vector2(200, 50), new Vector2(300, 110), popup.OnClick_Later, 44);
+        Button("Free Gold", card, "FREE GOLD", Leaf, Bottom, new Vector2(-190, 50), new Vector2(440, 110), popup.OnClick_FreeGold, 42, icon: RewardArt.Video);
+        Button("Later", card, "LATER", Wood, Bottom, new Vector2(250, 50), new Vector2(280, 110), popup.OnClick_Later, 44);
         return root.Object;
     }
 }

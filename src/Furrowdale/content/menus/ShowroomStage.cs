@@ -36,19 +36,20 @@ public static class ShowroomStage
         sun.AddComponent<Light>(l => l.Intensity = 0.95f);
 
         Diorama(root.Transform);
+        GearCorner.Build(root.Transform);
 
-        Transform Point(string name, Vector3 p)
+        Transform Point(string name, Vector3 p, float yaw = 180f)
         {
             var o = new SceneObject(name, root.Transform);
             o.Transform.Position = p;
-            o.Transform.Rotation = MathUtil.FromEuler(new Vector3(0f, 180f, 0f));
+            o.Transform.Rotation = MathUtil.FromEuler(new Vector3(0f, yaw, 0f));
             return o.Transform;
         }
         var registry = root.AddComponent<MenuItemReferencesManager>(r =>
         {
             r._cameraMain = camera;
             r._cameraOrbit = orbit;
-            r._characterInstantiatePoint = Point("Character Point", GearPoint);
+            r._characterInstantiatePoint = Point("Character Point", GearPoint, yaw: 0f);   // the gear views look at him from +Z
             r._characterInstantiatePointStartMenu = Point("Start Menu Point", StartMenuPoint);
             r._characterInstantiatePointMissionSelMenu = Point("Mission Selection Point", MissionSelectionPoint);
             r._eventCharacterInstantiatePoint = Point("Vehicle Point", VehiclePoint);
