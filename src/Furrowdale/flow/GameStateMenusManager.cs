@@ -46,7 +46,7 @@ public sealed class GameStateMenusManager : Component
     public SceneObject? AiComponents;
     public NoInternetPopup? noInternetAvailablePopup;
 
-    bool errorOnInternet;
+    [NonSerialized] ConnectivityWatch? _connectivity;
     float timeScaleBeforeBlock = 1f;
     long timeSpentTicks;          // in ticks, so that the clock does not drift over a long mission
     int shownSeconds = -1;
@@ -216,7 +216,7 @@ public sealed class GameStateMenusManager : Component
         if (!Engine.Current.Input.GetKeyDown(Key.Escape)) return;
         if (loadingMenuManager.Alive() is { IsLoading: true }) return;
         var pauseButton = objectiveMenuManager.Alive()?.pauseButton.Alive();
-        if (pauseButton != null && pauseButton.Object.ActiveInHierarchy && !errorOnInternet) OnPauseGame();
+        if (pauseButton != null && pauseButton.Object.ActiveInHierarchy && !Connectivity.IsOffline) OnPauseGame();
     }
 
     // ---- completion and end ----
@@ -447,63 +447,25 @@ public sealed class GameStateMenusManager : Component
 
     // ---- connectivity ----
 
-    void CheckInternet()
-    {
-        if (errorOnInternet) return;
-        var ads = AdsManager.Instance;
-        if (ads == null)
+    ConnectivityWatch Connectivity => _connectivity ??= new ConnectivityWatch(
+        shown => SetShown(noInternetAvailablePopup, shown),
+        onLost: pause =>
         {
-            Log.Warning("AdsManager.Instance is missing");
-            return;
-        }
-        ads.IsInternetAvailable(online =>
-        {
-            if (!online) BeginBlock();
-            errorOnInternet = !online;
-            SetShown(noInternetAvailablePopup, !online);
-            Log.Info(online ? "Splash: Internet connection established" : "Splash: Internet connection lost");
-        });
-    }
+            BeginBlock();
+            if (pause) Clock.TimeScale = 0f;
+        },
+        onRestored: wasOffline => Clock.TimeScale = wasOffline ? timeScaleBeforeBlock : 1f);
 
-    void HandleInternetStatusChanged(bool isAvailable)
-    {
-        if (errorOnInternet) return;      // the popup's retry decides from here on
-        if (isAvailable)
-        {
-            Log.Info("Internet connection established");
-            SetShown(noInternetAvailablePopup, false);
-            return;
-        }
-        Log.Info("Internet connection lost");
-        BeginBlock();
-        Clock.TimeScale = 0f;
-        errorOnInternet = true;
-        SetShown(noInternetAvailablePopup, true);
-    }
+    void CheckInternet() => Connectivity.CheckInternet();
 
-    void RetryCallBack(bool isAvailable)
-    {
-        if (isAvailable)
-        {
-            Clock.TimeScale = errorOnInternet ? timeScaleBeforeBlock : 1f;
-            errorOnInternet = false;
-            Log.Info("RetryCallBack: Internet connection established");
-            AdsManager.Instance?.NoteOnline();
-            AdsManager.Instance?.InitializeAds();
-            SetShown(noInternetAvailablePopup, false);
-            return;
-        }
-        BeginBlock();
-        Clock.TimeScale = 0f;
-        errorOnInternet = true;
-        SetShown(noInternetAvailablePopup, true);
-        Log.Info("RetryCallBack: Internet connection lost");
-    }
+    void HandleInternetStatusChanged(bool isAvailable) => Connectivity.HandleInternetStatusChanged(isAvailable);
+
+    void RetryCallBack(bool isAvailable) => Connectivity.RetryCallBack(isAvailable);
 
     // The time scale in force when the block begins is the one a successful retry gives back.
     void BeginBlock()
     {
-        if (!errorOnInternet) timeScaleBeforeBlock = Clock.TimeScale;
+        if (!Connectivity.IsOffline) timeScaleBeforeBlock = Clock.TimeScale;
     }
 
     static void SetShown(Component? screen, bool shown) => screen.Alive()?.Object.SetActive(shown);

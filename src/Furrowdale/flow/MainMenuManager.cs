@@ -28,7 +28,7 @@ public sealed class MainMenuManager : Component
     public ViewAdMenuManager? viewAdMenu;
     int menuAdCounter;
     public NoInternetPopup? noInternetAvailablePopup;
-    bool errorOnInternet;
+    [NonSerialized] ConnectivityWatch? _connectivity;
     internal LoadingMenuManager? _loadingMenuManager;
     internal List<SceneObject?> _menusList = new();
     internal List<SceneObject?> _popupList = new();
@@ -153,7 +153,7 @@ public sealed class MainMenuManager : Component
     /// <summary>Each frame: Esc is back, unless the no-internet popup blocks the scene or the gameplay scene loads.</summary>
     protected override void OnFrame()
     {
-        if (errorOnInternet || isLoading) return;
+        if (Connectivity.IsOffline || isLoading) return;
         if (Engine.Current.Input.GetKeyDown(Key.Escape)) CloseMenu();
     }
 
@@ -332,50 +332,11 @@ public sealed class MainMenuManager : Component
 
     // ---- connectivity (the menu scene never changes the time scale) ----
 
-    void CheckInternet()
-    {
-        if (errorOnInternet) return;
-        var ads = AdsManager.Instance;
-        if (ads == null)
-        {
-            Log.Warning("AdsManager.Instance is missing");
-            return;
-        }
-        ads.IsInternetAvailable(online =>
-        {
-            errorOnInternet = !online;
-            SetShown(noInternetAvailablePopup.Alive()?.Object, !online);
-            Log.Info(online ? "Splash: Internet connection established" : "Splash: Internet connection lost");
-        });
-    }
+    ConnectivityWatch Connectivity => _connectivity ??= new ConnectivityWatch(shown => SetShown(noInternetAvailablePopup.Alive()?.Object, shown));
 
-    void HandleInternetStatusChanged(bool isAvailable)
-    {
-        if (errorOnInternet) return;
-        if (isAvailable)
-        {
-            Log.Info("Internet connection established");
-            SetShown(noInternetAvailablePopup.Alive()?.Object, false);
-            return;
-        }
-        Log.Info("Internet connection lost");
-        errorOnInternet = true;
-        SetShown(noInternetAvailablePopup.Alive()?.Object, true);
-    }
+    void CheckInternet() => Connectivity.CheckInternet();
 
-    void RetryCallBack(bool isAvailable)
-    {
-        if (isAvailable)
-        {
-            errorOnInternet = false;
-            Log.Info("RetryCallBack: Internet connection established");
-            AdsManager.Instance?.NoteOnline();
-            AdsManager.Instance?.InitializeAds();
-            SetShown(noInternetAvailablePopup.Alive()?.Object, false);
-            return;
-        }
-        errorOnInternet = true;
-        SetShown(noInternetAvailablePopup.Alive()?.Object, true);
-        Log.Info("RetryCallBack: Internet connection lost");
-    }
+    void HandleInternetStatusChanged(bool isAvailable) => Connectivity.HandleInternetStatusChanged(isAvailable);
+
+    void RetryCallBack(bool isAvailable) => Connectivity.RetryCallBack(isAvailable);
 }
