@@ -34,7 +34,7 @@ public static class MachineMoments
     /// <summary>Starts the mission and couples the scene's implement behind the tractor standing at (x, z), facing up the field.</summary>
     static (VDR_CarControllerV3? Tractor, VDR_TruckTrailer? Trailer) Couple(float x, float z, float zoom)
     {
-        GameplayScene.Current?.Objective.OnClick_StartMission();
+        if (!Furrowdale.Flow.GameStateMenusManager.isStarted) GameplayScene.Current?.Objective.OnClick_StartMission();
         if (VehicleSceneManager.Instance?.ActivePlayerVehicle is not VDR_CarControllerV3 tractor) return (null, null);
         var trailer = SceneObject.FindObjectOfType<VDR_TruckTrailer>();
         if (trailer == null) return (tractor, null);
@@ -59,6 +59,8 @@ public static class MachineMoments
     public static int Add(SmokeScript script, int from, int width, int height)
     {
         script.At(from, () => Load(0));
+        // the field's fly-over is skipped at once: the tractor appears when the mission starts
+        script.At(from + 70, () => GameplayScene.Current?.Objective.OnClick_StartMission());
         script.At(from + 100, () =>
         {
             var centre = Furrowdale.Content.Missions.FieldMissions.FieldCentre;

@@ -45,6 +45,7 @@ public static class SmokeRun
             SettingsMoments.AddQuality(script, from: machinesEnd + 2, width: 1280, height: 720);
             RoadMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             TutorialMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
+            CutsceneMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);

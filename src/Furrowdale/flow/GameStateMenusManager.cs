@@ -210,13 +210,24 @@ public sealed class GameStateMenusManager : Component
         if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
     }
 
-    /// <summary>Each frame: Esc does what the pause button does, while the pause button is shown and no loading screen runs.</summary>
+    /// <summary>
+    /// Each frame: Esc does what the pause button does, while the pause button is shown and no loading screen
+    /// runs; before the start, while an intro cutscene offers its Start button, Esc skips the cutscene as Start does.
+    /// </summary>
     protected override void OnFrame()
     {
-        if (!Engine.Current.Input.GetKeyDown(Key.Escape)) return;
+        if (!Engine.Current.Input.GetKeyDown(Key.Escape) || Connectivity.IsOffline) return;
         if (loadingMenuManager.Alive() is { IsLoading: true }) return;
-        var pauseButton = objectiveMenuManager.Alive()?.pauseButton.Alive();
-        if (pauseButton != null && pauseButton.Object.ActiveInHierarchy && !Connectivity.IsOffline) OnPauseGame();
+        var objective = objectiveMenuManager.Alive();
+        var pauseButton = objective?.pauseButton.Alive();
+        if (pauseButton != null && pauseButton.Object.ActiveInHierarchy)
+        {
+            OnPauseGame();
+            return;
+        }
+        var startButton = objective?.startButton.Alive();
+        if (!isStarted && currentMission.Alive()?.cinematics == Cinematics.Yes && startButton != null && startButton.Object.ActiveInHierarchy && startButton.Interactable)
+            objective!.OnClick_StartMission();
     }
 
     // ---- completion and end ----

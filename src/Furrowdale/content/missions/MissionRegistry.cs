@@ -3,6 +3,7 @@ using Furrowdale.Data;
 using Furrowdale.Platform;
 using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Storage;
 
 namespace Furrowdale.Content.Missions;
 
@@ -32,6 +33,27 @@ public sealed class MissionRegistry
         entries.Add(new Entry(map, mode, level, build, new MissionAttributes { levelTask = task, levelDescription = description, levelHint = hint }));
     }
 
+    /// <summary>Adds to the build of a mission already added (a cutscene, a hint); a level without one is logged and left.</summary>
+    public void Decorate(int map, enumMapMode mode, int level, Action<SceneObject> decorate)
+    {
+        int i = entries.FindIndex(e => e.Map == map && e.Mode == mode && e.Level == level);
+        if (i < 0)
+        {
+            Log.Warning($"No mission at {Key(map, mode, level)} to decorate");
+            return;
+        }
+        var build = entries[i].Build;
+        entries[i] = entries[i] with
+        {
+            Build = () =>
+            {
+                var root = build();
+                decorate(root);
+                return root;
+            },
+        };
+    }
+
     /// <summary>The missions of the game, one line per group of missions.</summary>
     public static MissionRegistry All()
     {
@@ -41,6 +63,7 @@ public sealed class MissionRegistry
         LoadingMissions.AddTo(registry);
         HarvestMissions.AddTo(registry);
         OnFootMissions.AddTo(registry);
+        CutsceneMissions.AddTo(registry);   // last: it decorates missions added above
         return registry;
     }
 

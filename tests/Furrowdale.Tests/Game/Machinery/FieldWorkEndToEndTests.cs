@@ -49,9 +49,12 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         menu.LoadScene();
         Assert.True(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 1000));
         var scene = GameplayScene.Current!;
-        Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000));
+        // a mission with an intro cutscene spawns its tractor only when it starts
+        if (scene.Coordinator.currentMission?.cinematics != Cinematics.Yes)
+            Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000));
         scene.Coordinator.OnStartMission();     // the objective panel's Start
         Assert.True(host.RunUntil(() => GameStateMenusManager.isStarted, 20));
+        Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000));
         var tractor = (VDR_CarControllerV3)VehicleSceneManager.Instance!.ActivePlayerVehicle!;
         if (!tractor.EngineRunning) tractor.StartEngine(false);
         Assert.True(host.RunUntil(() => tractor.EngineRunning, 100));

@@ -28,10 +28,11 @@ public sealed class CheckpointRoutesTests
         DataConstants.currentMapMode = enumMapMode.TradionalMode;
         DataConstants.currentlySelectedLevel = level;
         SceneLoader.LoadAsync(GameplayScene.Name);
-        Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3 && TaskToDoHandler.Instance != null, 300));
+        // a mission with a must-watch intro spawns the tractor and starts by itself once its cutscene has played
+        Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3 && TaskToDoHandler.Instance != null, 600));
         var tractor = (VDR_CarControllerV3)VehicleSceneManager.Instance!.ActivePlayerVehicle!;
         Assert.Equal(markers, TaskToDoHandler.Instance!.navigationTasks.Count);
-        GameplayScene.Current!.Objective.OnClick_StartMission();
+        if (!GameStateMenusManager.isStarted) GameplayScene.Current!.Objective.OnClick_StartMission();
         tractor.StartEngine(true);
 
         var reached = new List<string>();
