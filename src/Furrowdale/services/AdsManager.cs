@@ -38,23 +38,17 @@ public sealed class AdsManager : Component
     /// <summary>The rewarded video closed before it granted its reward.</summary>
     public Notice OnVideoLoadedButNoRewardEvent = new();
 
-    public bool isBannerAdLoaded;
-    public bool isMRecAdLoaded;
+    /// <summary>The banner view has loaded (its last load did not fail).</summary>
+    public bool isBannerAdLoaded { get => Banner.IsLoaded; set => Banner.IsLoaded = value; }
+    /// <summary>The medium rectangle view has loaded (its last load did not fail).</summary>
+    public bool isMRecAdLoaded { get => MRec.IsLoaded; set => MRec.IsLoaded = value; }
 
     public float checkInterval = 5.0f;
     public bool lastKnownStatus;
 
     bool isSdkSubscribed;
-    bool isAppOpenAdsInitialized;
-    bool isBannerAdsInitialized;
-    bool isInterstitialAdsInitialized;
-    bool isRewardedAdsInitialized;
-    bool isMRecAdsInitialized;
-    int appOpenRetryAttempt;
-    int bannerRetryAttempt;
-    int interstitialRetryAttempt;
-    int rewardedRetryAttempt;
     bool userHasEarnedReward;
+    [NonSerialized] AdFormatHandler? _appOpen, _banner, _interstitial, _rewarded, _mrec;
 
     /// <summary>The one live service; none when it is missing or destroyed.</summary>
     public static AdsManager? Instance => _instance.Alive();
@@ -151,94 +145,99 @@ public sealed class AdsManager : Component
         }
     }
 
-    // ---- app-open ----
+    // ---- the five formats: one handler each ----
 
-    void InitializeAppOpenAds()
+    AdFormatHandler AppOpen => _appOpen ??= new AdFormatHandler(this, new AdFormatHandler.Setup
     {
-        if (!isAppOpenAdsInitialized)
+        AlreadyLoaded = "AppOpen Ad is already Loaded",
+        Loaded = "OpenAds Loaded ",
+        LoadFailed = _ => null,
+        IsReady = () => LocalAdNetwork.IsAppOpenAdReady(appOpenAdUnitId),
+        Load = () => LocalAdNetwork.LoadAppOpenAd(appOpenAdUnitId),
+        RetryMethod = nameof(LoadAppOpenAd),
+        ReloadAfterHidden = true,
+    });
+
+    AdFormatHandler Banner => _banner ??= new AdFormatHandler(this, new AdFormatHandler.Setup
+    {
+        AlreadyLoaded = "Banner Ad is already Loaded",
+        Loaded = "Banner ad loaded",
+        LoadFailed = _ => "Banner ad failed to load",
+        Revenue = "Banner ad revenue paid",
+        Load = () => LocalAdNetwork.CreateBanner(bannerAdUnitId, AdViewPosition.TopCenter),
+        RetryMethod = nameof(LoadBannerAd),
+    });
+
+    AdFormatHandler Interstitial => _interstitial ??= new AdFormatHandler(this, new AdFormatHandler.Setup
+    {
+        AlreadyLoaded = "Interstitial Ad is already Loaded",
+        Loading = "Loading Interstitial...",
+        Loaded = "Interstitial loaded",
+        LoadFailed = e => "Interstitial failed to load with error code: " + e.Code,
+        DisplayFailed = e => "Interstitial failed to display with error code: " + e.Code,
+        Hidden = "Interstitial dismissed",
+        Revenue = "Interstitial revenue paid",
+        IsReady = () => LocalAdNetwork.IsInterstitialReady(interstitialAdUnitId),
+        Load = () => LocalAdNetwork.LoadInterstitial(interstitialAdUnitId),
+        RetryMethod = nameof(LoadInterstitial),
+        ReloadAfterDisplayFailed = true,
+        ReloadAfterHidden = true,
+    });
+
+    AdFormatHandler Rewarded => _rewarded ??= new AdFormatHandler(this, new AdFormatHandler.Setup
+    {
+        AlreadyLoaded = "Rewarded Ad is already Loaded",
+        Loading = "Loading Rewarded...",
+        Loaded = "Rewarded ad loaded",
+        LoadFailed = e => "Rewarded ad failed to load with error code: " + e.Code,
+        DisplayFailed = e => "Rewarded ad failed to display with error code: " + e.Code,
+        Hidden = "Rewarded ad dismissed",
+        Revenue = "Rewarded ad revenue paid",
+        IsReady = () => LocalAdNetwork.IsRewardedAdReady(rewardedAdUnitId),
+        Load = () => LocalAdNetwork.LoadRewardedAd(rewardedAdUnitId),
+        RetryMethod = nameof(LoadRewardedAd),
+        ReloadAfterDisplayFailed = true,
+        ReloadAfterHidden = true,
+        // The requesting menu also hears "no video", so that its press is answered.
+        OnDisplayFailed = () => OnNoVideoAvailableEvent.Invoke(),
+        OnHidden = () =>
         {
-            var cb = LocalAdNetwork.AppOpen;
-            cb.OnAdLoadedEvent += OnAppOpenLoaded;
-            cb.OnAdLoadFailedEvent += OnAppOpenLoadFailed;
-            cb.OnAdHiddenEvent += OnAppOpenHidden;
-            cb.OnAdDisplayedEvent += OnAdEventIgnored;
-            cb.OnAdClickedEvent += OnAdEventIgnored;
-            cb.OnAdDisplayFailedEvent += OnAdDisplayFailedIgnored;
-            isAppOpenAdsInitialized = true;
-        }
-        LoadAppOpenAd();
-    }
+            if (!userHasEarnedReward) OnVideoLoadedButNoRewardEvent.Invoke();
+            userHasEarnedReward = false;
+        },
+        OnReward = () =>
+        {
+            userHasEarnedReward = true;
+            OnUserEarnedRewardEvent.Invoke();
+        },
+    });
 
-    void LoadAppOpenAd()
+    // A medium rectangle that fails to load is not retried.
+    AdFormatHandler MRec => _mrec ??= new AdFormatHandler(this, new AdFormatHandler.Setup
     {
-        if (LocalAdNetwork.IsAppOpenAdReady(appOpenAdUnitId)) Log.Info("AppOpen Ad is already Loaded");
-        else LocalAdNetwork.LoadAppOpenAd(appOpenAdUnitId);
-    }
+        AlreadyLoaded = "MREC Ad is already Loaded",
+        Loaded = "MRec ad loaded",
+        LoadFailed = _ => "MRec ad failed to load",
+        Revenue = "MRec ad revenue paid",
+        Load = () => LocalAdNetwork.CreateMRec(mrecAdUnitId, mrecPosition),
+    });
 
-    void OnAppOpenLoaded(string adUnitId, AdInfo info)
-    {
-        appOpenRetryAttempt = 0;
-        Log.Info("OpenAds Loaded ");
-    }
+    void InitializeAppOpenAds() => AppOpen.Initialize(LocalAdNetwork.AppOpen);
+    void InitializeBannerAds() => Banner.Initialize(LocalAdNetwork.Banner);
+    void InitializeInterstitialAds() => Interstitial.Initialize(LocalAdNetwork.Interstitial);
+    void InitializeRewardedAds() => Rewarded.Initialize(LocalAdNetwork.Rewarded);
+    void InitializeMRecAds() => MRec.Initialize(LocalAdNetwork.MRec);
 
-    // Retried with the same back-off as the interstitial, not at once: without fill or network that would loop every frame.
-    void OnAppOpenLoadFailed(string adUnitId, AdError error)
-    {
-        appOpenRetryAttempt++;
-        CallLater(nameof(LoadAppOpenAd), RetryDelay(appOpenRetryAttempt));
-    }
-
-    void OnAppOpenHidden(string adUnitId, AdInfo info) => LoadAppOpenAd();
+    // Called by name after a failed load's back-off.
+    void LoadAppOpenAd() => AppOpen.Load();
+    void LoadBannerAd() => Banner.Load();
+    void LoadInterstitial() => Interstitial.Load();
+    void LoadRewardedAd() => Rewarded.Load();
 
     /// <summary>Shows the app-open ad if one is loaded; else nothing.</summary>
     public void ShowAppOpenAdIfReady()
     {
         if (LocalAdNetwork.IsAppOpenAdReady(appOpenAdUnitId)) LocalAdNetwork.ShowAppOpenAd(appOpenAdUnitId);
-    }
-
-    // ---- banner ----
-
-    void InitializeBannerAds()
-    {
-        if (!isBannerAdsInitialized)
-        {
-            var cb = LocalAdNetwork.Banner;
-            cb.OnAdLoadedEvent += OnBannerLoaded;
-            cb.OnAdLoadFailedEvent += OnBannerLoadFailed;
-            cb.OnAdRevenuePaidEvent += OnBannerRevenuePaid;
-            cb.OnAdClickedEvent += OnAdEventIgnored;
-            cb.OnAdExpandedEvent += OnAdEventIgnored;
-            cb.OnAdCollapsedEvent += OnAdEventIgnored;
-            isBannerAdsInitialized = true;
-        }
-        LoadBannerAd();
-    }
-
-    void LoadBannerAd()
-    {
-        if (isBannerAdLoaded) Log.Info("Banner Ad is already Loaded");
-        else LocalAdNetwork.CreateBanner(bannerAdUnitId, AdViewPosition.TopCenter);
-    }
-
-    void OnBannerLoaded(string adUnitId, AdInfo info)
-    {
-        isBannerAdLoaded = true;
-        bannerRetryAttempt = 0;
-        Log.Info("Banner ad loaded");
-    }
-
-    void OnBannerLoadFailed(string adUnitId, AdError error)
-    {
-        isBannerAdLoaded = false;
-        Log.Info("Banner ad failed to load");
-        bannerRetryAttempt++;
-        CallLater(nameof(LoadBannerAd), RetryDelay(bannerRetryAttempt));
-    }
-
-    void OnBannerRevenuePaid(string adUnitId, AdInfo info)
-    {
-        Log.Info("Banner ad revenue paid");
-        ReportRevenue(info);
     }
 
     public void ShowBannerAd()
@@ -253,145 +252,12 @@ public sealed class AdsManager : Component
         LocalAdNetwork.HideBanner(bannerAdUnitId);
     }
 
-    // ---- interstitial ----
-
-    void InitializeInterstitialAds()
-    {
-        if (!isInterstitialAdsInitialized)
-        {
-            var cb = LocalAdNetwork.Interstitial;
-            cb.OnAdLoadedEvent += OnInterstitialLoaded;
-            cb.OnAdLoadFailedEvent += OnInterstitialLoadFailed;
-            cb.OnAdDisplayedEvent += OnAdEventIgnored;
-            cb.OnAdDisplayFailedEvent += OnInterstitialDisplayFailed;
-            cb.OnAdHiddenEvent += OnInterstitialHidden;
-            cb.OnAdClickedEvent += OnAdEventIgnored;
-            cb.OnAdRevenuePaidEvent += OnInterstitialRevenuePaid;
-            isInterstitialAdsInitialized = true;
-        }
-        LoadInterstitial();
-    }
-
-    void LoadInterstitial()
-    {
-        if (LocalAdNetwork.IsInterstitialReady(interstitialAdUnitId))
-        {
-            Log.Info("Interstitial Ad is already Loaded");
-            return;
-        }
-        Log.Info("Loading Interstitial...");
-        LocalAdNetwork.LoadInterstitial(interstitialAdUnitId);
-    }
-
-    void OnInterstitialLoaded(string adUnitId, AdInfo info)
-    {
-        Log.Info("Interstitial loaded");
-        interstitialRetryAttempt = 0;
-    }
-
-    void OnInterstitialLoadFailed(string adUnitId, AdError error)
-    {
-        interstitialRetryAttempt++;
-        Log.Info("Interstitial failed to load with error code: " + error.Code);
-        CallLater(nameof(LoadInterstitial), RetryDelay(interstitialRetryAttempt));
-    }
-
-    void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo info)
-    {
-        Log.Info("Interstitial failed to display with error code: " + error.Code);
-        LoadInterstitial();
-    }
-
-    void OnInterstitialHidden(string adUnitId, AdInfo info)
-    {
-        Log.Info("Interstitial dismissed");
-        LoadInterstitial();
-    }
-
-    void OnInterstitialRevenuePaid(string adUnitId, AdInfo info)
-    {
-        Log.Info("Interstitial revenue paid");
-        ReportRevenue(info);
-    }
-
     /// <summary>Shows an interstitial if one is loaded; else nothing.</summary>
     public void ShowInterstitialAdIfReady()
     {
         if (!LocalAdNetwork.IsInterstitialReady(interstitialAdUnitId)) return;
         Log.Info("Showing Interstitial...");
         LocalAdNetwork.ShowInterstitial(interstitialAdUnitId);
-    }
-
-    // ---- rewarded video ----
-
-    void InitializeRewardedAds()
-    {
-        if (!isRewardedAdsInitialized)
-        {
-            var cb = LocalAdNetwork.Rewarded;
-            cb.OnAdLoadedEvent += OnRewardedAdLoaded;
-            cb.OnAdLoadFailedEvent += OnRewardedAdLoadFailed;
-            cb.OnAdDisplayedEvent += OnAdEventIgnored;
-            cb.OnAdDisplayFailedEvent += OnRewardedAdDisplayFailed;
-            cb.OnAdClickedEvent += OnAdEventIgnored;
-            cb.OnAdHiddenEvent += OnRewardedAdHidden;
-            cb.OnAdReceivedRewardEvent += OnRewardedAdReceivedReward;
-            cb.OnAdRevenuePaidEvent += OnRewardedAdRevenuePaid;
-            isRewardedAdsInitialized = true;
-        }
-        LoadRewardedAd();
-    }
-
-    void LoadRewardedAd()
-    {
-        if (LocalAdNetwork.IsRewardedAdReady(rewardedAdUnitId))
-        {
-            Log.Info("Rewarded Ad is already Loaded");
-            return;
-        }
-        Log.Info("Loading Rewarded...");
-        LocalAdNetwork.LoadRewardedAd(rewardedAdUnitId);
-    }
-
-    void OnRewardedAdLoaded(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded ad loaded");
-        rewardedRetryAttempt = 0;
-    }
-
-    void OnRewardedAdLoadFailed(string adUnitId, AdError error)
-    {
-        rewardedRetryAttempt++;
-        Log.Info("Rewarded ad failed to load with error code: " + error.Code);
-        CallLater(nameof(LoadRewardedAd), RetryDelay(rewardedRetryAttempt));
-    }
-
-    // The requesting menu also hears "no video", so that its press is answered.
-    void OnRewardedAdDisplayFailed(string adUnitId, AdError error, AdInfo info)
-    {
-        Log.Info("Rewarded ad failed to display with error code: " + error.Code);
-        LoadRewardedAd();
-        OnNoVideoAvailableEvent.Invoke();
-    }
-
-    void OnRewardedAdReceivedReward(string adUnitId, AdReward reward, AdInfo info)
-    {
-        userHasEarnedReward = true;
-        OnUserEarnedRewardEvent.Invoke();
-    }
-
-    void OnRewardedAdHidden(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded ad dismissed");
-        if (!userHasEarnedReward) OnVideoLoadedButNoRewardEvent.Invoke();
-        userHasEarnedReward = false;
-        LoadRewardedAd();
-    }
-
-    void OnRewardedAdRevenuePaid(string adUnitId, AdInfo info)
-    {
-        Log.Info("Rewarded ad revenue paid");
-        ReportRevenue(info);
     }
 
     /// <summary>
@@ -410,48 +276,6 @@ public sealed class AdsManager : Component
         OnNoVideoAvailableEvent.Invoke();
     }
 
-    // ---- medium rectangle ----
-
-    void InitializeMRecAds()
-    {
-        if (!isMRecAdsInitialized)
-        {
-            var cb = LocalAdNetwork.MRec;
-            cb.OnAdLoadedEvent += OnMRecLoaded;
-            cb.OnAdLoadFailedEvent += OnMRecLoadFailed;
-            cb.OnAdRevenuePaidEvent += OnMRecRevenuePaid;
-            cb.OnAdClickedEvent += OnAdEventIgnored;
-            cb.OnAdExpandedEvent += OnAdEventIgnored;
-            cb.OnAdCollapsedEvent += OnAdEventIgnored;
-            isMRecAdsInitialized = true;
-        }
-        LoadMRecAd();
-    }
-
-    void LoadMRecAd()
-    {
-        if (isMRecAdLoaded) Log.Info("MREC Ad is already Loaded");
-        else LocalAdNetwork.CreateMRec(mrecAdUnitId, mrecPosition);
-    }
-
-    void OnMRecLoaded(string adUnitId, AdInfo info)
-    {
-        isMRecAdLoaded = true;
-        Log.Info("MRec ad loaded");
-    }
-
-    void OnMRecLoadFailed(string adUnitId, AdError error)
-    {
-        isMRecAdLoaded = false;
-        Log.Info("MRec ad failed to load");
-    }
-
-    void OnMRecRevenuePaid(string adUnitId, AdInfo info)
-    {
-        Log.Info("MRec ad revenue paid");
-        ReportRevenue(info);
-    }
-
     public void ShowMRecAd()
     {
         Log.Info("Showing MREC...");
@@ -466,7 +290,7 @@ public sealed class AdsManager : Component
 
     // ---- revenue ----
 
-    void ReportRevenue(AdInfo info)
+    internal static void ReportRevenue(AdInfo info)
     {
         var analytics = AnalyticsManager.Instance;
         if (analytics == null)
@@ -482,76 +306,11 @@ public sealed class AdsManager : Component
             new Parameter("ad_placement", info.Placement ?? ""));
     }
 
-    void OnAdEventIgnored(string adUnitId, AdInfo info)
-    {
-    }
-
-    void OnAdDisplayFailedIgnored(string adUnitId, AdError error, AdInfo info)
-    {
-    }
-
     void UnsubscribeAll()
     {
         if (isSdkSubscribed) LocalAdNetwork.OnSdkInitializedEvent -= OnSdkInitialized;
         isSdkSubscribed = false;
-        if (isAppOpenAdsInitialized)
-        {
-            var cb = LocalAdNetwork.AppOpen;
-            cb.OnAdLoadedEvent -= OnAppOpenLoaded;
-            cb.OnAdLoadFailedEvent -= OnAppOpenLoadFailed;
-            cb.OnAdHiddenEvent -= OnAppOpenHidden;
-            cb.OnAdDisplayedEvent -= OnAdEventIgnored;
-            cb.OnAdClickedEvent -= OnAdEventIgnored;
-            cb.OnAdDisplayFailedEvent -= OnAdDisplayFailedIgnored;
-            isAppOpenAdsInitialized = false;
-        }
-        if (isBannerAdsInitialized)
-        {
-            var cb = LocalAdNetwork.Banner;
-            cb.OnAdLoadedEvent -= OnBannerLoaded;
-            cb.OnAdLoadFailedEvent -= OnBannerLoadFailed;
-            cb.OnAdRevenuePaidEvent -= OnBannerRevenuePaid;
-            cb.OnAdClickedEvent -= OnAdEventIgnored;
-            cb.OnAdExpandedEvent -= OnAdEventIgnored;
-            cb.OnAdCollapsedEvent -= OnAdEventIgnored;
-            isBannerAdsInitialized = false;
-        }
-        if (isInterstitialAdsInitialized)
-        {
-            var cb = LocalAdNetwork.Interstitial;
-            cb.OnAdLoadedEvent -= OnInterstitialLoaded;
-            cb.OnAdLoadFailedEvent -= OnInterstitialLoadFailed;
-            cb.OnAdDisplayedEvent -= OnAdEventIgnored;
-            cb.OnAdDisplayFailedEvent -= OnInterstitialDisplayFailed;
-            cb.OnAdHiddenEvent -= OnInterstitialHidden;
-            cb.OnAdClickedEvent -= OnAdEventIgnored;
-            cb.OnAdRevenuePaidEvent -= OnInterstitialRevenuePaid;
-            isInterstitialAdsInitialized = false;
-        }
-        if (isRewardedAdsInitialized)
-        {
-            var cb = LocalAdNetwork.Rewarded;
-            cb.OnAdLoadedEvent -= OnRewardedAdLoaded;
-            cb.OnAdLoadFailedEvent -= OnRewardedAdLoadFailed;
-            cb.OnAdDisplayedEvent -= OnAdEventIgnored;
-            cb.OnAdDisplayFailedEvent -= OnRewardedAdDisplayFailed;
-            cb.OnAdClickedEvent -= OnAdEventIgnored;
-            cb.OnAdHiddenEvent -= OnRewardedAdHidden;
-            cb.OnAdReceivedRewardEvent -= OnRewardedAdReceivedReward;
-            cb.OnAdRevenuePaidEvent -= OnRewardedAdRevenuePaid;
-            isRewardedAdsInitialized = false;
-        }
-        if (isMRecAdsInitialized)
-        {
-            var cb = LocalAdNetwork.MRec;
-            cb.OnAdLoadedEvent -= OnMRecLoaded;
-            cb.OnAdLoadFailedEvent -= OnMRecLoadFailed;
-            cb.OnAdRevenuePaidEvent -= OnMRecRevenuePaid;
-            cb.OnAdClickedEvent -= OnAdEventIgnored;
-            cb.OnAdExpandedEvent -= OnAdEventIgnored;
-            cb.OnAdCollapsedEvent -= OnAdEventIgnored;
-            isMRecAdsInitialized = false;
-        }
+        foreach (var handler in new[] { _appOpen, _banner, _interstitial, _rewarded, _mrec }) handler?.Unsubscribe();
     }
 
     [ResetOnHostDispose]
