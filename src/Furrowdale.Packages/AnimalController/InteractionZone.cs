@@ -1,3 +1,4 @@
+using System.Numerics;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Time;
@@ -34,6 +35,7 @@ public sealed class InteractionZone : Component
     public event Action<InteractionZone>? Finished;
 
     AnimalBody? _animal;
+    bool _rescan;
     int _done;
     bool _acting;
     float _elapsed;
@@ -47,6 +49,7 @@ public sealed class InteractionZone : Component
         _done = 0;
         _acting = false;
         SetTriggers(true);
+        _rescan = true;
     }
 
     // An off zone keeps no trigger, so a character standing in it when it comes on again enters afresh.
@@ -88,9 +91,30 @@ public sealed class InteractionZone : Component
         AnimalExited?.Invoke(this, animal);
     }
 
+    // A character standing in the zone when it comes on (an object put down at his feet) gets no new entry.
+    void Rescan()
+    {
+        _rescan = false;
+        if (CurrentAnimal != null) return;
+        foreach (var c in GetComponents<Collider>())
+        {
+            if (!c.IsTrigger || !c.Enabled) continue;
+            var b = c.Bounds;
+            foreach (var other in PhysicsWorld.OverlapBox(b.Center, b.Extents, Quaternion.Identity))
+            {
+                var animal = other.GetComponentInParent<AnimalBody>();
+                if (animal == null || other.IsTrigger) continue;
+                _animal = animal;
+                AnimalEntered?.Invoke(this, animal);
+                return;
+            }
+        }
+    }
+
     /// <summary>Frame: the action key, and the time of an activation.</summary>
     protected override void OnFrame()
     {
+        if (_rescan) Rescan();
         if (_acting)
         {
             _elapsed += Clock.DeltaTime;
