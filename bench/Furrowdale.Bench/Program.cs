@@ -13,6 +13,7 @@ public static class Program
             ("physics", PhysicsBench.Run),
             ("window", WindowBench.Run),
             ("paint", PaintBench.Run),
+            ("harvest", HarvestBench.Run),
         };
         foreach (var (name, run) in benches)
             if (which == "all" || which == name) run();

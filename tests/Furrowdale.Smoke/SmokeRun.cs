@@ -47,6 +47,7 @@ public static class SmokeRun
             TutorialMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             CutsceneMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             FarmerMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
+            HarvestMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);

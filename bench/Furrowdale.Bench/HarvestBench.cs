@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Numerics;
+using Furrowdale.Content.Machines;
+using Furrowdale.Content.Missions;
+using Furrowdale.Machinery;
+using Furrowdale.Missions;
+using Furrowdale.Platform.Hosting;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.Painting;
+using Furrowdale.Platform.Physics;
+
+namespace Furrowdale.Bench;
+
+/// <summary>
+/// A 100 x 100 m field of 10,000 wheat crops made by the crop generator and counted by a crop collection,
+/// with the field surface under it, cut lane by lane by the combine at 4 m/s with its header down (the
+/// cutter's trigger, the hidden crops, the count and the stubble brush). The same run with the header up
+/// gives the frame cost without the cutter; the difference is the cutter's work. Goal: below 0.2 ms per step.
+/// </summary>
+public static class HarvestBench
+{
+    public static void Run()
+    {
+        double down = Measure(cutting: true, out int cut, out float stubble);
+        double up = Measure(cutting: false, out _, out _);
+        Console.WriteLine("bench harvest: 10,000 generated crops, the combine cutting lanes at 4 m/s (one physics step per frame)");
+        Console.WriteLine($"  {down:0.0000} ms per step with the header down, {up:0.0000} ms with it up");
+        Console.WriteLine($"  {Math.Max(0.0, down - up):0.0000} ms per step of cutter work (goal < 0.2 ms); {cut} crops cut, stubble on {stubble:P1} of the field");
+    }
+
+    static double Measure(bool cutting, out int cut, out float stubble)
+    {
+        using var host = HeadlessHost.Start();
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>(c => c.Size = new Vector3(400f, 1f, 400f));
+        var root = new SceneObject("Harvest");
+        CropField.Surface(root.Transform, new Vector3(0f, 0f, 0f), new Vector2(104f, 104f));
+        CropField.Crops(root.Transform, Vector3.Zero, new Vector2(100f, 100f));
+        var combine = HarvesterModel.Build(driven: false);
+        var body = combine.GetComponent<PhysicsBody>()!;
+        combine.Transform.Position = new Vector3(-48f, 0f, -60f);
+        host.RunFrames(2);
+        HarvesterComponents.setCutterStates?.Invoke(cutting);
+        var crops = SceneObject.FindObjectOfType<CropCollection>()!;
+
+        int step = 0;
+        void Drive()
+        {
+            // Up and down lanes 4.6 m apart, 4 m/s.
+            step++;
+            float travel = step * 0.08f;
+            int lane = (int)(travel / 130f) % 21;
+            float along = travel % 130f - 65f;
+            float z = lane % 2 == 0 ? along : -along;
+            body.MovePosition(new Vector3(-48f + lane * 4.6f, 0f, z));
+            body.MoveRotation(Quaternion.CreateFromAxisAngle(Vector3.UnitY, lane % 2 == 0 ? 0f : MathF.PI));
+        }
+
+        for (int i = 0; i < 500; i++)                  // warm up
+        {
+            Drive();
+            host.RunFrame();
+        }
+        const int frames = 8000;
+        var watch = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            Drive();
+            host.RunFrame();
+        }
+        watch.Stop();
+        cut = crops.CropQuantity - crops.Remaining;
+        stubble = PaintCounter.Ratio((int)PaintChannel.Red);
+        return watch.Elapsed.TotalMilliseconds / frames;
+    }
+}
