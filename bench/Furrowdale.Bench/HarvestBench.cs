@@ -71,7 +71,7 @@ public static class HarvestBench
         }
         watch.Stop();
         cut = crops.CropQuantity - crops.Remaining;
-        stubble = PaintCounter.Ratio((int)PaintChannel.Red);
+        stubble = WorkedShare.Ratio(PaintChannel.Red);
         return watch.Elapsed.TotalMilliseconds / frames;
     }
 }

@@ -5,12 +5,9 @@ using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Machinery;
 using Furrowdale.Missions;
-using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Objects;
-using Furrowdale.Platform.Packages.Ads;
 using Furrowdale.Platform.Packages.Painting;
 using Furrowdale.Platform.Packages.VehiclePhysics;
-using Furrowdale.Platform.Scenes;
 
 namespace Furrowdale.Smoke;
 
@@ -22,17 +19,7 @@ public static class HarvestMoments
 {
     static readonly object Driver = new();
 
-    static void Load(int level)
-    {
-        if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)?[0].GetLevel(enumMapMode.ModernMode, level);
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.currentMapMode = enumMapMode.ModernMode;
-        DataConstants.levelTask = texts?.levelTask ?? "";
-        DataConstants.levelDescription = texts?.levelDescription ?? "";
-        SceneLoader.LoadAsync(GameplayScene.Name);
-    }
+    static void Load(int level) => MissionMoments.LoadLevel(enumMapMode.ModernMode, level);
 
     static VDR_CarControllerV3? StartAt(Vector3 at)
     {
@@ -97,7 +84,7 @@ public static class HarvestMoments
             new Probe("crops cut", 0, 0, 1, 1, (_, _, _, p) =>
                 SceneObject.FindObjectOfType<CropCollection>() is { } c && c.CropQuantity - c.Remaining > 40 ? null : $"{p.Name}: too few crops cut"),
             new Probe("stubble painted", 0, 0, 1, 1, (_, _, _, p) =>
-                PaintCounter.Ratio((int)PaintChannel.Red) > 0.02f ? null : $"{p.Name}: stubble share {PaintCounter.Ratio(0)}"),
+                WorkedShare.Ratio(PaintChannel.Red) > 0.02f ? null : $"{p.Name}: stubble share {WorkedShare.Ratio(PaintChannel.Red)}"),
             new Probe("header down", 0, 0, 1, 1, (_, _, _, p) =>
                 SceneObject.FindObjectOfType<HarvesterCutter>() is { isGameStart: true } ? null : $"{p.Name}: the cutter has cut nothing"),
         }, before: () =>
@@ -116,7 +103,7 @@ public static class HarvestMoments
         script.At(cutting + 104, () =>
         {
             GameplayScene.Current?.Objective.OnClick_StartMission();
-            Look(new Vector3(spoutX + 12f, 7f, spoutZ - 6f), new Vector3(spoutX - 1.5f, 2f, spoutZ));
+            Look(new Vector3(spoutX + 11f, 9.5f, spoutZ + 5f), new Vector3(spoutX - 2f, 2.2f, spoutZ - 0.5f));
         });
         int end = cutting + 520;
         // The dumper arrives under the spout five seconds before the picture: grain pours from 3 s, the load rises from 4 s.
@@ -129,7 +116,7 @@ public static class HarvestMoments
             trailer.Transform.SetPositionAndRotation(mount.Position, mount.Rotation);
             trailer.AttachTrailer(tractor);
             tractor.attachmentTransforms?.Object.SetActive(false);
-            Look(new Vector3(spoutX + 12f, 7f, spoutZ - 6f), new Vector3(spoutX - 1.5f, 2f, spoutZ));
+            Look(new Vector3(spoutX + 11f, 9.5f, spoutZ + 5f), new Vector3(spoutX - 2f, 2.2f, spoutZ - 0.5f));
         });
         script.Moment("harvest-pipe-filling-dumper", end, new[]
         {

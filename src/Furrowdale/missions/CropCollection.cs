@@ -60,15 +60,11 @@ public sealed class CropCollection : Component
     }
 
     /// <summary>
-    /// p = removed share × 100 / required share, in single precision: 1 when the removed share equals the
-    /// required share. A required share of 0 or less counts any removed crop as enough.
+    /// The removed share against the required share, in single precision: 1 when the removed share equals
+    /// the required share. A required share of 0 or less counts any removed crop as enough.
     /// </summary>
-    public static float Progress(int remaining, int quantity, float required)
-    {
-        float removed = 1f - remaining / (float)quantity;
-        if (!(required > 0f)) return removed > 0f ? 1f : 0f;
-        return removed * 100f / required;
-    }
+    public static float Progress(int remaining, int quantity, float required) =>
+        WorkedShare.Progress(1f - remaining / (float)quantity, required);
 
     public void CropRemainingPercentage()
     {

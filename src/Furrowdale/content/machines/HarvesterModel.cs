@@ -183,8 +183,8 @@ public static class HarvesterModel
         var grainFlow = grain.AddComponent<ParticleSystem>(p =>
         {
             p.StartColor = Grain;
-            p.EmissionRate = 120f;
-            p.StartSize = 0.09f;
+            p.EmissionRate = 160f;
+            p.StartSize = 0.13f;
             p.StartSpeed = 1.2f;
             p.StartLifetime = 0.7f;
             p.GravityModifier = 1f;
@@ -194,11 +194,11 @@ public static class HarvesterModel
         });
         grain.Transform.LocalRotation = MathUtil.FromEuler(90f, 0f, 0f);
         grain.SetActive(false);
-        var dust1 = Particles(t, "Pipe Dust 1", Spout + new Vector3(0f, -1.6f, 0f), new Vector3(-90f, 0f, 0f), new Color(0.85f, 0.78f, 0.55f, 0.5f), 20f, 0.35f, 0.6f, 1.2f, -0.05f);
+        var dust1 = Particles(t, "Pipe Dust 1", Spout + new Vector3(0f, -1.6f, 0f), new Vector3(-90f, 0f, 0f), new Color(0.85f, 0.78f, 0.55f, 0.3f), 10f, 0.25f, 0.6f, 1.0f, -0.05f);
         dust1.Radius = 1.2f;
         dust1.PlayOnEnable = true;
         dust1.Object.SetActive(false);
-        var dust2 = Particles(t, "Pipe Dust 2", Spout + new Vector3(0f, -2.2f, 0f), new Vector3(-90f, 0f, 0f), new Color(0.8f, 0.72f, 0.5f, 0.45f), 16f, 0.45f, 0.5f, 1.4f, -0.05f);
+        var dust2 = Particles(t, "Pipe Dust 2", Spout + new Vector3(0f, -2.2f, 0f), new Vector3(-90f, 0f, 0f), new Color(0.8f, 0.72f, 0.5f, 0.3f), 8f, 0.3f, 0.5f, 1.2f, -0.05f);
         dust2.Radius = 1.5f;
         dust2.PlayOnEnable = true;
         dust2.Object.SetActive(false);

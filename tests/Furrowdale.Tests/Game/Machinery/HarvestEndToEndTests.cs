@@ -79,7 +79,7 @@ public sealed class HarvestEndToEndTests(ITestOutputHelper output)
         Assert.True(crops.IsTaskComplete);
         Assert.False(harvester.EngineRunning, "the engine stops when the share is reached");
         Assert.True(cutter.isGameStart);
-        Assert.True(PaintCounter.Count((int)PaintChannel.Red) > 0, "the cut strip is painted as stubble");
+        Assert.True(WorkedShare.Ratio(PaintChannel.Red) > 0f, "the cut strip is painted as stubble");
 
         Assert.False(p.Scene.Complete.Object.ActiveInHierarchy);
         Assert.True(host.RunUntil(() => p.Scene.Complete.Object.ActiveInHierarchy, 200));
