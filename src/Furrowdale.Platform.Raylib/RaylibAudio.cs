@@ -65,6 +65,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(System.Runtime.CompilerServices.CallConvCdecl) })]
     static void IgnoreAlsaError(sbyte* file, int line, sbyte* function, int error, sbyte* format)
     {
+        // Silences the sound library's console noise on machines without a sound card.
     }
 
     /// <summary>After each frame: starts, pauses, resumes, loops and stops device playback to match the voices.</summary>

@@ -83,6 +83,7 @@ public sealed class Sequence : Tween
         return true;
     }
 
+    // A sequence takes no start value of its own; each member tween takes its own when it begins.
     internal override void Begin()
     {
     }

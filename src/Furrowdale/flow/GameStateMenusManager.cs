@@ -154,6 +154,7 @@ public sealed class GameStateMenusManager : Component
     /// <summary>Cinematic-camera event at the start of a cutscene.</summary>
     public void OnFramewrightStart()
     {
+        // Nothing to do when a cutscene starts; the receiver calls it for symmetry with the end.
     }
 
     /// <summary>Cinematic-camera event at the end of a cutscene.</summary>

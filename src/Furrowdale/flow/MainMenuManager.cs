@@ -308,6 +308,7 @@ public sealed class MainMenuManager : Component
     /// <summary>Sets up the daily-reward calendar at the scene start.</summary>
     void InitilizeDailyReward()
     {
+        // The daily-reward calendar and its popup are not in the game yet; the scene start keeps the step in its place.
     }
 
     // The start menu, mission selection and the gear overview release the preview models they loaded, in this order.

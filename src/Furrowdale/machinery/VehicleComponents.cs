@@ -82,7 +82,7 @@ public class VehicleComponents : Component
         if (kinematic) body.IsKinematic = true;
         else body.Constraints = Platform.Physics.BodyConstraints.FreezeAll;
         _heldBody = body;
-        CallLater("ResetRigidbody", 0.5f);
+        CallLater(nameof(ResetRigidbody), 0.5f);
     }
 
     Platform.Physics.PhysicsBody? _heldBody;

@@ -67,6 +67,7 @@ public sealed class LevelUpPopup : Component
         Clock.TimeScale = 0f;
     }
 
+    // The popup closes only through Collect; its close button is inert.
     public void OnClick_Close()
     {
     }

@@ -73,6 +73,7 @@ public sealed class Mission : Component
         GameStateMenusManager.machineType = mType;
     }
 
+    // The maps have one lighting; content may call these, and they change nothing.
     public void SwitchToDayLighting()
     {
     }

@@ -78,6 +78,7 @@ public sealed class AudioManager : Component
         if (_instance == this) _instance = null;
     }
 
+    // Subscribed to the mission's end while enabled; the service has nothing to do then.
     void OnMissonEnd()
     {
     }

@@ -19,9 +19,7 @@ public sealed class TractorDrivingTests
         Assert.True(w.Tractor.Speed > 15f, $"speed {w.Tractor.Speed}");
         Assert.True(MathF.Abs(w.Position.Y) < 0.05f, $"rests on the ground, y {w.Position.Y}");
 
-        w.Host.Engine.Input.Script.Hold(Key.W, 100).Hold(Key.D, 100);
-        w.Axis("Vertical", 1f);
-        w.Host.Engine.Input.Script.Clear();
+        w.Axis("Vertical", 1f);                                 // throttle and right steering on the axes
         w.Axis("Horizontal", 1f);
         w.Host.RunFrames(100);
 
