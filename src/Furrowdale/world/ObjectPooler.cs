@@ -14,7 +14,10 @@ public sealed class ObjectPooler : Component
 
     public int Count => m_pooledObjects?.Count ?? 0;
 
-    protected override void OnStart() => Fill();
+    protected override void OnStart()
+    {
+        if (m_pooledObjects == null) Fill();
+    }
 
     void Fill()
     {

@@ -73,7 +73,11 @@ public sealed class VehicleCustomizationLoaderManager : Component
         {
             if (h.Status != AssetStatus.Succeeded || h.Result == null || !IsAlive) return;
             foreach (var r in vehicleMesh)
-                if (r.Alive() is { } renderer) renderer.Material = h.Result;
+                if (r.Alive() is { } renderer)
+                {
+                    renderer.Material = h.Result;
+                    renderer.Color = Color.White;       // the skin's own colour, not tinted by the modelled paint
+                }
         };
     }
 

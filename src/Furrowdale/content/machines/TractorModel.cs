@@ -112,6 +112,12 @@ public static class TractorModel
             c.vehicle = car;
             c.exhastParticle = smoke;
         });
+        // the selected tractor's saved skin goes on the painted parts
+        root.AddComponent<World.VehicleCustomizationLoaderManager>(v =>
+        {
+            v.vehicleType = Data.enumVehicleType.Tractor;
+            v.vehicleMesh = root.GetComponentsInChildren<MeshRenderer>(true).FindAll(r => r.Color == Paint);
+        });
         return root;
     }
 }
