@@ -155,6 +155,8 @@ public static class GameplayHudLayout
         panel.attachFrontButton = Round("Attach Front Button", panel, "FRONT", Slate, BottomRight, new Vector2(-340f, 240f), onClick: controls.AttachOrDetachFrontTrailer);
         panel.fuelRefillButton = Round("Fuel Button", panel, "FUEL", Wheat, BottomRight, new Vector2(-490f, 240f), onClick: controls.FuelRefill);
         panel.loadButton = Round("Load Button", panel, "LOAD", Wheat, BottomRight, new Vector2(-490f, 390f), onClick: controls.LoadItemInPickup);
+        Switch(panel.autoDriveButton, Slate, Accent, () => Driven()?.PermanentGas == true);
+        Switch(panel.doTaskButton, AccentDark, Accent, () => Driven()?.attachedTrailer.Alive()?.vehicleComponents.Alive()?.isActivate == true);
         panel.attachButtonImage = panel.attachTrailerButton.GetComponent<Image>();
         panel.autoDriveImage = panel.autoDriveButton.GetComponent<Image>();
         panel.harvestButtonImage = panel.harvestorButton.GetComponent<Image>();
@@ -173,6 +175,24 @@ public static class GameplayHudLayout
         };
         foreach (var b in panel.gameplayButtons) b!.SetActive(false);
         return panel;
+    }
+
+    static VDR_CarControllerV3? Driven() => Platform.Packages.VehiclePhysics.VehicleSceneManager.Instance?.ActivePlayerVehicle as VDR_CarControllerV3;
+
+    /// <summary>A round switch button: its caption moves up for an ON/OFF line, and it lights up while on.</summary>
+    static void Switch(SceneObject button, Color off, Color on, Func<bool> isOn)
+    {
+        var caption = button.GetComponentInChildren<Text>(true);
+        if (caption != null) caption.RectTransform.Place(Centre, new Vector2(0f, 14f), new Vector2(124f, 44f));
+        var state = Label("State", button.GetComponent<RectTransform>()!, "OFF", 22f, Centre, new Vector2(0f, -26f), new Vector2(124f, 34f), bold: true);
+        button.AddComponent<ButtonStateLook>(l =>
+        {
+            l.isOn = isOn;
+            l.image = button.GetComponent<Image>();
+            l.stateText = state;
+            l.offColor = off;
+            l.onColor = on;
+        });
     }
 
     static OnScreenButton Pedal(string name, Component parent, string label, Vector2 anchor, Vector2 position)

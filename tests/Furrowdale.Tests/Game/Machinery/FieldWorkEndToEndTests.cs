@@ -230,6 +230,39 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 0)], $"{seconds} s");
     }
 
+    [Fact]
+    public void The_work_and_auto_drive_buttons_show_whether_they_are_on()
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.TradionalMode, 3, () => FieldMissions.Build("Mission 1-4", MachineType.Cultivator, 60f));
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        var work = vdr.doTaskButton!.GetComponent<Furrowdale.Content.Hud.ButtonStateLook>()!;
+        var auto = vdr.autoDriveButton!.GetComponent<Furrowdale.Content.Hud.ButtonStateLook>()!;
+        Hitch(p);
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(16f, 27f) }));
+        host.RunFrames(2);
+        Assert.False(work.ShownOn);
+        Assert.Equal("OFF", work.stateText!.Value);
+        var offColor = work.image!.Color;
+
+        Press(vdr.doTaskButton!);
+        host.RunFrames(2);
+        Assert.True(work.ShownOn);
+        Assert.Equal("ON", work.stateText!.Value);
+        Assert.NotEqual(offColor, work.image!.Color);
+
+        Assert.False(auto.ShownOn);
+        Press(vdr.autoDriveButton!);
+        host.RunFrames(2);
+        Assert.True(auto.ShownOn, "auto-drive on");
+        Assert.Equal("ON", auto.stateText!.Value);
+        Press(vdr.doTaskButton!);
+        host.RunFrames(2);
+        Assert.Equal("OFF", work.stateText!.Value);
+    }
+
     /// <summary>A press of a HUD button: what its click runs.</summary>
     internal static void Press(Furrowdale.Platform.Objects.SceneObject button) => button.GetComponent<Furrowdale.Platform.UI.Button>()!.OnClick.Invoke();
 
