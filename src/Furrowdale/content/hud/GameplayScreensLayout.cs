@@ -29,7 +29,7 @@ public static class GameplayScreensLayout
         var canvas = Screen("Objective Panel", 20);
         var card = Card("Card", canvas, Centre, Vector2.Zero, new Vector2(1040f, 600f), Accent, PanelSolid);
         var counter = Label("Counter", card, "", 34f, Top, new Vector2(0f, -44f), new Vector2(900f, 50f), color: Wheat, bold: true);
-        var title = Label("Title", card, "", 40f, Top, new Vector2(0f, -112f), new Vector2(960f, 80f), bold: true);
+        var title = Label("Title", card, "", 40f, Top, new Vector2(0f, -100f), new Vector2(960f, 70f), bold: true);
         Box("Rule", card, Track, Top, new Vector2(0f, -176f), new Vector2(820f, 3f)).RaycastTarget = false;
         Label("Heading", card, "OBJECTIVE", 28f, Top, new Vector2(0f, -206f), new Vector2(900f, 40f), color: Muted, bold: true);
         var objective = Label("Objective", card, "", 38f, Top, new Vector2(0f, -256f), new Vector2(900f, 150f), TextAnchor.UpperCenter);
@@ -50,7 +50,7 @@ public static class GameplayScreensLayout
         var canvas = Screen("Pause Screen", 30);
         var card = Card("Card", canvas, Centre, Vector2.Zero, new Vector2(1040f, 580f), Wheat, PanelSolid);
         var counter = Label("Counter", card, "", 34f, Top, new Vector2(0f, -44f), new Vector2(900f, 50f), color: Wheat, bold: true);
-        var title = Label("Title", card, "", 40f, Top, new Vector2(0f, -112f), new Vector2(960f, 80f), bold: true);
+        var title = Label("Title", card, "", 40f, Top, new Vector2(0f, -100f), new Vector2(960f, 70f), bold: true);
         Box("Rule", card, Track, Top, new Vector2(0f, -176f), new Vector2(820f, 3f)).RaycastTarget = false;
         var objective = Label("Objective", card, "", 36f, Top, new Vector2(0f, -206f), new Vector2(900f, 150f), TextAnchor.UpperCenter, Muted);
         var pause = canvas.Object.AddComponent<GamePauseMenuManager>(m =>

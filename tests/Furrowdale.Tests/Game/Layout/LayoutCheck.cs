@@ -11,6 +11,7 @@ namespace Furrowdale.Tests.Game.Layout;
 static class LayoutCheck
 {
     const float Slack = 2f;
+    const float RuleAir = 5f;
 
     sealed record Element(string Path, UiRect Screen, SceneObject Object, string? Words);
 
@@ -43,6 +44,21 @@ static class LayoutCheck
                 elements.Add(new Element(PathOf(button.Object), rt.ScreenBounds, button.Object, null));
             }
         }
+        // Thin rules (dividers) keep a little air from the letters above and below them.
+        foreach (var root in roots)
+        {
+            if (!root.ActiveInHierarchy) continue;
+            foreach (var image in root.GetComponentsInChildren<Image>())
+            {
+                if (!image.Object.ActiveInHierarchy || image.RectTransform.Rect.Height > 6f || image.RectTransform.Rect.Width < 20f) continue;
+                var rule = image.RectTransform.ScreenBounds;
+                var air = new UiRect(rule.X, rule.Y - RuleAir, rule.Width, rule.Height + 2f * RuleAir);
+                foreach (var e in elements)
+                    if (e.Words != null && Overlap(air, e.Screen) != null)
+                        problems.Add($"{screen}: the divider {PathOf(image.Object)} touches text \"{e.Words}\" ({e.Path})");
+            }
+        }
+
         var fixedRects = (extra ?? Array.Empty<(string, UiRect)>()).ToList();
         for (int i = 0; i < elements.Count; i++)
         {
