@@ -32,6 +32,24 @@ public static class GearOverviewLayout
         menu.currentBottomName = Row(card, "Bottom", "PANTS", 3, menu.OnClick_BottomGear);
         menu.currentShoeName = Row(card, "Shoes", "SHOES", 4, menu.OnClick_ShoesGear);
 
+        // a round button on each body part of the farmer, following it on screen
+        foreach (var (type, icon, offset, onClick) in new (GearButtonType, Sprite, Vector3, Action)[]
+                 {
+                     (GearButtonType.HeadsetButton, MenuArt.Star, new Vector3(0.12f, 0.05f, 0), menu.OnClick_HeadsetGear),
+                     (GearButtonType.FaceButton, MenuArt.Person, new Vector3(-0.12f, 0, 0), menu.OnClick_FaceGear),
+                     (GearButtonType.ShirtButton, RewardArt.Shirt, new Vector3(0.1f, 0, 0), menu.OnClick_ShirtGear),
+                     (GearButtonType.BottomsButton, MenuArt.Gear, new Vector3(-0.12f, 0, 0), menu.OnClick_BottomGear),
+                     (GearButtonType.ShoesButton, MenuArt.Play, new Vector3(0.12f, 0.05f, 0), menu.OnClick_ShoesGear),
+                 })
+        {
+            var button = IconButton(type.ToString(), root, icon, Wood, Centre, new Vector2(-2000, 0), 96, onClick);
+            button.Object.AddComponent<CanvasImagePositioner>(p =>
+            {
+                p.buttonType = type;
+                p.offset = offset;
+            });
+        }
+
         var start = Button("Start", root, "START", Leaf, BottomRight, new Vector2(-40, 50), new Vector2(460, 170), menu.OnClick_StartLevel, 76, icon: MenuArt.Play);
         menu.playButton = start.Object;
 

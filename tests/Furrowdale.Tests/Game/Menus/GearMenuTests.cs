@@ -268,4 +268,50 @@ public sealed class GearMenuTests
         Assert.Equal(0, Reloaded(host).playerCurrentSelectedShirt);
         Assert.Equal(gold, Reloaded(host).playerGold);
     }
+    [Fact]
+    public void The_kind_buttons_ride_on_the_farmer_and_open_their_kind()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host, d => PastTutorials(d));
+        Assert.True(host.RunUntil(() => game.Showroom.CurrentCharacterCustomization != null, 200));
+        game.Menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION_SELECTION);
+        host.RunFrames(60);
+        var overview = game.Menu.MenusList[(int)MenuNames.FARMER_CUSTOMIZATION_SELECTION]!;
+        RectTransform Rect(GearButtonType type) => overview.Transform.Find(type.ToString())!.Object.GetComponent<RectTransform>()!;
+        var farmer = game.Showroom.CurrentCharacterCustomization!;
+        var middle = CanvasImagePositioner.ScreenPoint(game.Showroom.CameraMain!, farmer.FullBodyView!.Position)!.Value;
+        var head = Rect(GearButtonType.HeadsetButton).ScreenPosition;
+        var face = Rect(GearButtonType.FaceButton).ScreenPosition;
+        var shirt = Rect(GearButtonType.ShirtButton).ScreenPosition;
+        var shoes = Rect(GearButtonType.ShoesButton).ScreenPosition;
+        Assert.InRange(middle.X, 0, Furrowdale.Platform.Rendering.Screen.Width);
+        Assert.True(head.Y < shirt.Y && shirt.Y < shoes.Y, $"head {head}, shirt {shirt}, shoes {shoes}");
+        Assert.True((head.X - middle.X) * (face.X - middle.X) < 0, $"head {head} and face {face} beside {middle}");
+        Assert.InRange(shoes.Y, 0, Furrowdale.Platform.Rendering.Screen.Height);
+
+        Click(host, Rect(GearButtonType.ShoesButton).Object.GetComponent<Button>()!);
+        Assert.Equal(MenuNames.FARMER_CUSTOMIZATION, game.Menu.CurrentMenuName);
+        Assert.Equal(enumGearCustomization.Shoes, Menu(game).CurrentCustomize);
+        Assert.Equal(new System.Numerics.Vector2(-2000, 0), Rect(GearButtonType.ShoesButton).AnchoredPosition);   // hidden, back at its place
+        Assert.Equal(new[] { "geartype_selection_shoes" }, game.EventNames().Where(n => n.StartsWith("geartype_")));
+    }
+
+    [Fact]
+    public void The_sliding_notice_comes_in_waits_and_goes_away()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiFactory.Canvas();
+        var rect = UiFactory.Rect("Notice", canvas);
+        rect.Place(new System.Numerics.Vector2(0.5f, 0.5f), new System.Numerics.Vector2(0, 200), new System.Numerics.Vector2(400, 100));
+        rect.Object.SetActive(false);
+        rect.Object.AddComponent<MovingWarningBox>();
+        rect.Object.SetActive(true);
+        Assert.Equal(new System.Numerics.Vector2(0, 300), rect.AnchoredPosition);
+        host.RunFrames(55);
+        Assert.Equal(new System.Numerics.Vector2(0, 200), rect.AnchoredPosition);
+        Assert.True(rect.Object.ActiveSelf);
+        host.RunFrames(130);
+        Assert.False(rect.Object.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector2(0, 300), rect.AnchoredPosition);
+    }
 }
