@@ -11,14 +11,14 @@ public static class HudStyle
 {
     public static readonly Color Panel = new(0.08f, 0.11f, 0.09f, 0.82f);
     public static readonly Color PanelSolid = new(0.1f, 0.13f, 0.11f, 0.97f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Accent = new(0.38f, 0.72f, 0.2f);
-    public static readonly Color AccentDark = new(0.2f, 0.45f, 0.12f);
-    public static readonly Color Wheat = new(0.96f, 0.78f, 0.26f);
-    public static readonly Color Barn = new(0.72f, 0.2f, 0.15f);
-    public static readonly Color Slate = new(0.3f, 0.36f, 0.42f);
-    public static readonly Color Ink = new(0.97f, 0.97f, 0.93f);
-    public static readonly Color Muted = new(0.78f, 0.82f, 0.76f);
+    public static readonly Color Dim = Palette.Dim;
+    public static readonly Color Accent = Palette.Leaf;
+    public static readonly Color AccentDark = Palette.LeafDark;
+    public static readonly Color Wheat = Palette.Wheat;
+    public static readonly Color Barn = Palette.Barn;
+    public static readonly Color Slate = Palette.Slate;
+    public static readonly Color Ink = Palette.LightInk;
+    public static readonly Color Muted = Palette.Muted;
     public static readonly Color Track = new(1f, 1f, 1f, 0.16f);
 
     /// <summary>A box with a coloured strip along its top edge.</summary>

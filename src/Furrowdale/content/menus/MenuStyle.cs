@@ -11,18 +11,18 @@ namespace Furrowdale.Content.Menus;
 public static class MenuStyle
 {
     public static readonly Color Cream = new(0.99f, 0.96f, 0.88f);
-    public static readonly Color Ink = new(0.16f, 0.13f, 0.1f);
+    public static readonly Color Ink = Palette.DarkInk;
     public static readonly Color InkSoft = new(0.38f, 0.33f, 0.27f);
-    public static readonly Color Leaf = new(0.38f, 0.72f, 0.2f);
-    public static readonly Color LeafDark = new(0.22f, 0.46f, 0.12f);
-    public static readonly Color Barn = new(0.78f, 0.24f, 0.16f);
-    public static readonly Color Wheat = new(0.98f, 0.77f, 0.22f);
-    public static readonly Color Sky = new(0.3f, 0.56f, 0.82f);
+    public static readonly Color Leaf = Palette.Leaf;
+    public static readonly Color LeafDark = Palette.LeafDark;
+    public static readonly Color Barn = Palette.Barn;
+    public static readonly Color Wheat = Palette.Wheat;
+    public static readonly Color Sky = Palette.SkyBlue;
     public static readonly Color Wood = new(0.5f, 0.32f, 0.18f);
     public static readonly Color WoodDark = new(0.34f, 0.2f, 0.11f);
-    public static readonly Color Slate = new(0.22f, 0.26f, 0.3f);
+    public static readonly Color Slate = Palette.SlateDark;
     public static readonly Color Grey = new(0.62f, 0.62f, 0.6f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+    public static readonly Color Dim = Palette.Dim;
     public static readonly Color White = Color.White;
 
     /// <summary>A rounded panel tinted <paramref name="color"/>, placed at an anchor of its parent.</summary>

@@ -9,20 +9,20 @@ namespace Furrowdale.Content.Scenes;
 /// <summary>The look of the splash, the loading screens and the menu scene's plain panels: colours and small builders.</summary>
 public static class SceneStyle
 {
-    public static readonly Color Sky = new(0.47f, 0.72f, 0.9f);
+    public static readonly Color Sky = Palette.Sky;
     public static readonly Color SkyLow = new(0.78f, 0.88f, 0.93f);
     public static readonly Color Hill = new(0.42f, 0.66f, 0.27f);
     public static readonly Color Field = new(0.6f, 0.45f, 0.26f);
     public static readonly Color Furrow = new(0.47f, 0.33f, 0.18f);
-    public static readonly Color Wheat = new(0.96f, 0.8f, 0.3f);
-    public static readonly Color Barn = new(0.72f, 0.2f, 0.15f);
-    public static readonly Color Panel = new(0.1f, 0.13f, 0.11f, 0.94f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
-    public static readonly Color Accent = new(0.38f, 0.72f, 0.2f);
+    public static readonly Color Wheat = Palette.Wheat;
+    public static readonly Color Barn = Palette.Barn;
+    public static readonly Color Panel = Palette.PanelDark;
+    public static readonly Color Dim = Palette.Dim;
+    public static readonly Color Accent = Palette.Leaf;
     public static readonly Color Cancel = new(0.45f, 0.5f, 0.55f);
-    public static readonly Color Ink = new(0.98f, 0.97f, 0.92f);
-    public static readonly Color DarkInk = new(0.16f, 0.13f, 0.08f);
-    public static readonly Color Muted = new(0.8f, 0.84f, 0.78f);
+    public static readonly Color Ink = Palette.LightInk;
+    public static readonly Color DarkInk = Palette.DarkInk;
+    public static readonly Color Muted = Palette.Muted;
     public static readonly Color Track = new(0f, 0f, 0f, 0.45f);
 
     /// <summary>A coloured box that lets clicks through.</summary>
