@@ -48,6 +48,7 @@ public static class SmokeRun
             CutsceneMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             FarmerMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             HarvestMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
+            FailureMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);

@@ -34,7 +34,7 @@ public sealed class PlayerDataController : Component
     public bool LastSaveFailed => file?.LastSaveFailed ?? false;
 
     /// <summary>
-    /// What to tell the player about a save that failed, until a notice takes it; null when there is nothing
+    /// The file of a save that failed and that the player has not been told of yet; null when there is nothing
     /// to tell. Set at the first failure after a good save, so a run of failures is told once.
     /// </summary>
     public string? UntoldSaveFailure { get; private set; }
@@ -43,8 +43,8 @@ public sealed class PlayerDataController : Component
 
     PlayerDataFile SaveFile => file ??= new PlayerDataFile(SaveFilePath);
 
-    /// <summary>The untold notice of a failed save, now taken as told; null when there is none.</summary>
-    public string? TakeSaveFailureNotice()
+    /// <summary>The file of the untold failed save, now taken as told; null when there is none.</summary>
+    public string? TakeUntoldSaveFailure()
     {
         string? notice = UntoldSaveFailure;
         UntoldSaveFailure = null;
@@ -108,7 +108,7 @@ public sealed class PlayerDataController : Component
         else if (!failingSinceLastGoodSave)
         {
             failingSinceLastGoodSave = true;
-            UntoldSaveFailure = $"Progress could not be saved to {SaveFile.FilePath}; the game tries again at the next save.";
+            UntoldSaveFailure = SaveFile.FilePath;
         }
         return saved;
     }

@@ -23,6 +23,10 @@ public sealed class SaveFailureNotice : Component
 
     float lineShownUntil = -1f;
 
+    public static string MenuText(string path) => $"Progress could not be saved to {path}; the game tries again at the next save.";
+
+    public static string LineText(string path) => $"Progress could not be saved to {path}";
+
     protected override void OnFrame()
     {
         var line = noticeLine.Alive();
@@ -38,11 +42,11 @@ public sealed class SaveFailureNotice : Component
         if (menus != null && menus.InfoPopup != null)
         {
             menus.ShowPopup(PopupNames.INFO_POPUP);
-            menus.InfoPopup.InitializeInfoText(store.TakeSaveFailureNotice()!);
+            menus.InfoPopup.InitializeInfoText(MenuText(store.TakeUntoldSaveFailure()!));
         }
         else if (line != null)
         {
-            line.Value = store.TakeSaveFailureNotice()!;
+            line.Value = LineText(store.TakeUntoldSaveFailure()!);
             (linePanel.Alive() ?? line.Object).SetActive(true);
             lineShownUntil = Clock.RealtimeSinceStartup + lineSeconds;
         }
