@@ -1,7 +1,9 @@
+using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Platform.Objects;
-using Furrowdale.Platform.Storage;
+using Furrowdale.Platform.Scenes;
+using Furrowdale.Platform.Time;
 
 namespace Furrowdale.Smoke;
 
@@ -28,6 +30,13 @@ public static class FailureMoments
     /// <summary>Schedules the moments from a frame on; returns the last frame it uses.</summary>
     public static int Add(SmokeScript script, int from, int width, int height)
     {
+        script.At(from, () =>
+        {
+            Clock.TimeScale = 1f;
+            DataConstants.menuToShow = MenuNames.START_MENU;
+            SceneLoader.LoadAsync(MenuScene.Name);
+        });
+        from += 60;                                   // the menu scene is up
         script.At(from, () =>
         {
             var menu = Menu!;
