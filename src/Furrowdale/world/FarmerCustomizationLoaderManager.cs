@@ -1,4 +1,3 @@
-using Furrowdale.Data;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Storage;
 
@@ -6,7 +5,8 @@ namespace Furrowdale.World;
 
 /// <summary>
 /// On a farmer model: shows the five gear pieces the player selected and saved, each time it is enabled.
-/// Piece 0 of each kind is the one the model shows by default; the others start hidden.
+/// Piece 0 of each kind is the one the model shows by default; the others start hidden. The figure's
+/// dresser, the one the showroom farmer uses, puts the saved look on, so both wear it the same way.
 /// </summary>
 public sealed class FarmerCustomizationLoaderManager : Component
 {
@@ -24,29 +24,12 @@ public sealed class FarmerCustomizationLoaderManager : Component
 
     protected override void OnEnabled()
     {
-        var data = PlayerDataController.instance.Alive()?.playerData;
-        if (data == null)
+        var dresser = GetComponent<IGearDresser>();
+        if (dresser == null)
         {
-            Log.Warning("Farmer gear: no save data; the default pieces stay");
+            Log.Warning($"Farmer gear: '{Name}' has no dresser; the default pieces stay");
             return;
         }
-        Show(faces, data.playerCurrentSelectedFace, "face");
-        Show(headSets, data.playerCurrentSelectedHeadset, "headset");
-        Show(shirt, data.playerCurrentSelectedShirt, "shirt");
-        Show(bottom, data.playerCurrentSelectedBottom, "bottom");
-        Show(shoes, data.playerCurrentSelectedShoe, "shoes");
-    }
-
-    /// <summary>Hides piece 0 and shows the saved one; an index the model has no piece for keeps piece 0.</summary>
-    public static void Show(List<SceneObject> pieces, int index, string kind)
-    {
-        if (pieces.Count == 0) return;
-        if (index < 0 || index >= pieces.Count || pieces[index].Alive() == null)
-        {
-            Log.Warning($"Farmer gear: no {kind} piece {index}; the default piece stays");
-            return;
-        }
-        pieces[0].Alive()?.SetActive(false);
-        pieces[index].SetActive(true);
+        dresser.LoadDefaultCustomization();
     }
 }

@@ -6,6 +6,7 @@ using Furrowdale.Platform.Packages.CinematicCamera;
 using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.World;
+using Furrowdale.Content.Menus;
 using static Furrowdale.Content.Machines.ModelParts;
 
 namespace Furrowdale.Content.Players;
@@ -22,9 +23,10 @@ public static class FarmerPlayerModel
     /// <summary>The farmer's action mode and its abilities.</summary>
     public const int ActionMode = 1, PickUpAbility = 0, PlantAbility = 1, DropAbility = 2;
 
-    static readonly Color Skin = new(0.96f, 0.78f, 0.62f);
-    static readonly Color Hair = new(0.36f, 0.22f, 0.12f);
     static readonly Color Dark = new(0.1f, 0.08f, 0.06f);
+
+    /// <summary>The figure is modelled 1.4 m tall, as the showroom's, and shown at this scale.</summary>
+    const float Scale = 1.25f;
 
     public static SceneObject Build()
     {
@@ -32,94 +34,52 @@ public static class FarmerPlayerModel
         root.AddComponent<PhysicsBody>(b => { b.Mass = 70f; b.Friction = 0f; b.Constraints = BodyConstraints.FreezeRotation; });
         root.AddComponent<CapsuleCollider>(c => { c.Radius = 0.3f; c.Height = 1.8f; c.Center = new Vector3(0f, 0.9f, 0f); });
         var model = Pivot(root.Transform, "Model", Vector3.Zero).Transform;
-        var hips = Pivot(model, "Hips", new Vector3(0f, 0.95f, 0f)).Transform;
-        var legL = Pivot(hips, "LegL", new Vector3(-0.1f, -0.02f, 0f)).Transform;
-        var legR = Pivot(hips, "LegR", new Vector3(0.1f, -0.02f, 0f)).Transform;
-        var torso = Pivot(hips, "Torso", Vector3.Zero).Transform;
-        var armL = Pivot(torso, "ArmL", new Vector3(-0.26f, 0.56f, 0f)).Transform;
-        var armR = Pivot(torso, "ArmR", new Vector3(0.26f, 0.56f, 0f)).Transform;
-        var head = Pivot(torso, "Head", new Vector3(0f, 0.78f, 0f)).Transform;
-        var handL = Pivot(armL, "HandL", new Vector3(0f, -0.56f, 0f)).Transform;
-        var handR = Pivot(armR, "HandR", new Vector3(0f, -0.56f, 0f)).Transform;
+        model.LocalScale = new Vector3(Scale);
+        var body = Pivot(model, "Body", Vector3.Zero).Transform;
+        var legL = Pivot(model, "LegL", new Vector3(-0.085f, 0.64f, 0f)).Transform;
+        var legR = Pivot(model, "LegR", new Vector3(0.085f, 0.64f, 0f)).Transform;
+        var torso = Pivot(model, "Torso", new Vector3(0f, 0.64f, 0f)).Transform;
+        var armL = Pivot(torso, "ArmL", new Vector3(-0.2f, 0.36f, 0f)).Transform;
+        var armR = Pivot(torso, "ArmR", new Vector3(0.2f, 0.36f, 0f)).Transform;
+        var head = Pivot(torso, "Head", new Vector3(0f, 0.56f, 0f)).Transform;
+        // the hands hold props and carried objects at their own size
+        var handL = Pivot(armL, "HandL", new Vector3(0f, -0.38f, 0f)).Transform;
+        var handR = Pivot(armR, "HandR", new Vector3(0f, -0.38f, 0f)).Transform;
+        handL.LocalScale = handR.LocalScale = new Vector3(1f / Scale);
 
+        // head and arms are the same in every outfit
+        Part(head, "Skull", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.25f, 0.27f, 0.25f), FarmerOutfit.Skin);
+        Part(head, "Hair", PrimitiveKind.Sphere, new Vector3(0f, 0.03f, -0.02f), new Vector3(0.255f, 0.24f, 0.25f), FarmerOutfit.Hair);
+        Part(head, "EyeL", PrimitiveKind.Sphere, new Vector3(-0.045f, 0.02f, 0.115f), new Vector3(0.03f), Dark);
+        Part(head, "EyeR", PrimitiveKind.Sphere, new Vector3(0.045f, 0.02f, 0.115f), new Vector3(0.03f), Dark);
+        Part(head, "Nose", PrimitiveKind.Sphere, new Vector3(0f, -0.015f, 0.125f), new Vector3(0.04f), new Color(0.92f, 0.66f, 0.52f));
+        Part(torso, "Neck", PrimitiveKind.Cylinder, new Vector3(0f, 0.43f, 0f), new Vector3(0.09f, 0.16f, 0.09f), FarmerOutfit.Skin);
         foreach (var arm in new[] { armL, armR })
-        {
-            Part(arm, "Arm", PrimitiveKind.Capsule, new Vector3(0f, -0.27f, 0f), new Vector3(0.11f, 0.25f, 0.11f), Skin);
-            Part(arm.Find("Hand" + (arm == armL ? "L" : "R"))!, "Hand", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.11f), Skin);
-        }
-        Part(torso, "Neck", PrimitiveKind.Cylinder, new Vector3(0f, 0.66f, 0f), new Vector3(0.11f, 0.16f, 0.11f), Skin);
-        Part(head, "Skull", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.3f, 0.33f, 0.3f), Skin);
-        Part(head, "Hair", PrimitiveKind.Sphere, new Vector3(0f, 0.04f, -0.025f), new Vector3(0.305f, 0.29f, 0.3f), Hair);
-        Part(head, "EyeL", PrimitiveKind.Sphere, new Vector3(-0.055f, 0.025f, 0.135f), new Vector3(0.036f), Dark);
-        Part(head, "EyeR", PrimitiveKind.Sphere, new Vector3(0.055f, 0.025f, 0.135f), new Vector3(0.036f), Dark);
-        Part(head, "Nose", PrimitiveKind.Sphere, new Vector3(0f, -0.02f, 0.15f), new Vector3(0.05f), new Color(0.92f, 0.66f, 0.52f));
+            Part(arm, "Arm", PrimitiveKind.Capsule, new Vector3(0f, -0.17f, 0f), new Vector3(0.09f, 0.19f, 0.09f), FarmerOutfit.Skin);
+        Part(handL, "Hand", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.085f * Scale), FarmerOutfit.Skin);
+        Part(handR, "Hand", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.085f * Scale), FarmerOutfit.Skin);
 
+        // the showroom's gear pieces, with their parts moved onto the limbs that walk
+        var dressed = FarmerOutfit.Dress(root, body, head);
         var twins = root.AddComponent<GearTwins>();
-        var gear = root.AddComponent<FarmerCustomizationLoaderManager>();
-        gear.shoes = new()
-        {
-            Shoes(twins, legL, legR, "RubberBoots", new Color(0.2f, 0.42f, 0.2f), 0.2f),
-            Shoes(twins, legL, legR, "WorkBoots", new Color(0.45f, 0.28f, 0.14f), 0.15f),
-            Shoes(twins, legL, legR, "Sneakers", new Color(0.92f, 0.92f, 0.94f), 0f),
-            Shoes(twins, legL, legR, "Sandals", new Color(0.6f, 0.42f, 0.25f), 0f),
-        };
-        gear.bottom = new()
-        {
-            Legs(twins, hips, legL, legR, "WorkJeans", new Color(0.22f, 0.32f, 0.55f), false, null),
-            Legs(twins, hips, legL, legR, "Overalls", new Color(0.28f, 0.4f, 0.62f), false, new Color(0.28f, 0.4f, 0.62f)),
-            Legs(twins, hips, legL, legR, "CargoPants", new Color(0.52f, 0.48f, 0.32f), false, null),
-            Legs(twins, hips, legL, legR, "Shorts", new Color(0.45f, 0.52f, 0.3f), true, null),
-        };
-        gear.shirt = new()
-        {
-            Torso(twins, torso, armL, armR, "PlaidShirt", new Color(0.75f, 0.18f, 0.15f), new Color(0.3f, 0.08f, 0.08f)),
-            Torso(twins, torso, armL, armR, "DenimShirt", new Color(0.38f, 0.55f, 0.75f), new Color(0.25f, 0.38f, 0.55f)),
-            Torso(twins, torso, armL, armR, "WorkTee", new Color(0.92f, 0.86f, 0.7f), new Color(0.75f, 0.68f, 0.52f)),
-            Torso(twins, torso, armL, armR, "Hoodie", new Color(0.35f, 0.55f, 0.3f), new Color(0.25f, 0.4f, 0.22f)),
-            Torso(twins, torso, armL, armR, "OverallTop", new Color(0.3f, 0.42f, 0.62f), new Color(0.85f, 0.82f, 0.75f)),
-        };
-        gear.faces = new()
-        {
-            Piece(head, "CleanShaven"),
-            Piece(head, "Moustache", f => Part(f, "Moustache", PrimitiveKind.Box, new Vector3(0f, -0.06f, 0.14f), new Vector3(0.11f, 0.026f, 0.024f), Hair)),
-            Piece(head, "FullBeard", f => Part(f, "Beard", PrimitiveKind.Sphere, new Vector3(0f, -0.095f, 0.07f), new Vector3(0.24f, 0.17f, 0.17f), Hair)),
-            Piece(head, "Sunglasses", f =>
+        foreach (var piece in dressed.Shoes.Concat(dressed.Bottom))
+            twins.Add(piece, Split(piece, part => part.Object.Name switch
             {
-                var black = new Color(0.08f, 0.08f, 0.1f);
-                Part(f, "LensL", PrimitiveKind.Box, new Vector3(-0.058f, 0.027f, 0.146f), new Vector3(0.085f, 0.048f, 0.014f), black);
-                Part(f, "LensR", PrimitiveKind.Box, new Vector3(0.058f, 0.027f, 0.146f), new Vector3(0.085f, 0.048f, 0.014f), black);
-                Part(f, "Bridge", PrimitiveKind.Box, new Vector3(0f, 0.036f, 0.149f), new Vector3(0.036f, 0.012f, 0.012f), black);
-            }),
-        };
-        gear.headSets = new()
+                "Sole" or "Shaft" or "Leg" or "Shin" => part.LocalPosition.X < 0f ? legL : legR,
+                "Hips" => null,
+                _ => torso,                      // an overall's bib and straps
+            }));
+        foreach (var piece in dressed.Shirt)
+            twins.Add(piece, Split(piece, _ => torso));
+        root.AddComponent<OutfitDresser>(d => d.dresser = dressed);
+        root.AddComponent<FarmerCustomizationLoaderManager>(g =>
         {
-            Hat(head, "StrawHat", new Color(0.93f, 0.8f, 0.45f), 0.53f, 0.12f, 0.26f),
-            Piece(head, "Bandana", f =>
-            {
-                var red = new Color(0.8f, 0.15f, 0.15f);
-                Part(f, "Cloth", PrimitiveKind.Sphere, new Vector3(0f, 0.07f, -0.012f), new Vector3(0.318f, 0.23f, 0.318f), red);
-                Part(f, "Knot", PrimitiveKind.Sphere, new Vector3(0f, 0.025f, -0.162f), new Vector3(0.072f), red);
-            }),
-            Piece(head, "FarmerCap", f =>
-            {
-                var green = new Color(0.2f, 0.45f, 0.25f);
-                Part(f, "Dome", PrimitiveKind.Sphere, new Vector3(0f, 0.085f, -0.006f), new Vector3(0.318f, 0.22f, 0.318f), green);
-                Part(f, "Peak", PrimitiveKind.Box, new Vector3(0f, 0.072f, 0.18f), new Vector3(0.24f, 0.018f, 0.145f), green);
-            }),
-            Hat(head, "CowboyHat", new Color(0.5f, 0.32f, 0.16f), 0.55f, 0.17f, 0.24f),
-            Piece(head, "SunVisor", f =>
-            {
-                Part(f, "Band", PrimitiveKind.Cylinder, new Vector3(0f, 0.085f, 0f), new Vector3(0.314f, 0.048f, 0.314f), new Color(0.95f, 0.95f, 0.95f));
-                Part(f, "Peak", PrimitiveKind.Box, new Vector3(0f, 0.085f, 0.19f), new Vector3(0.26f, 0.014f, 0.155f), new Color(0.2f, 0.55f, 0.85f));
-            }),
-        };
-        // piece 0 of every slot is shown when the model is made; the saved pieces are shown when it is enabled
-        foreach (var slot in new[] { gear.faces, gear.headSets, gear.shirt, gear.bottom, gear.shoes })
-            for (int i = 1; i < slot.Count; i++)
-            {
-                slot[i].SetActive(false);
-                foreach (var t in twins.TwinsOf(slot[i])) t.SetActive(false);
-            }
+            g.faces = dressed.Faces;
+            g.headSets = dressed.HeadSets;
+            g.shirt = dressed.Shirt;
+            g.bottom = dressed.Bottom;
+            g.shoes = dressed.Shoes;
+        });
 
         var props = HandProps(handR);
         var animator = root.AddComponent<Animator>(a =>
@@ -148,76 +108,33 @@ public static class FarmerPlayerModel
         return root;
     }
 
+    /// <summary>
+    /// Moves the parts of a gear piece that belong on a moving limb into twin pieces under that limb (where they
+    /// are, so the look does not change); the twins follow whether the piece is shown.
+    /// </summary>
+    static SceneObject[] Split(SceneObject piece, Func<Transform, Transform?> limbOf)
+    {
+        var twins = new Dictionary<Transform, SceneObject>();
+        foreach (var part in piece.Transform.Children.ToList())
+        {
+            if (limbOf(part) is not { } limb) continue;
+            if (!twins.TryGetValue(limb, out var twin))
+            {
+                twin = new SceneObject(piece.Name, limb);
+                twin.SetActive(piece.ActiveSelf);
+                twins[limb] = twin;
+            }
+            part.SetParent(twin.Transform, true);
+        }
+        return twins.Values.ToArray();
+    }
+
     static SceneObject Piece(Transform parent, string name, Action<Transform>? build = null)
     {
         var o = Pivot(parent, name, Vector3.Zero);
         build?.Invoke(o.Transform);
         return o;
     }
-
-    static SceneObject Shoes(GearTwins twins, Transform legL, Transform legR, string name, Color color, float shaft)
-    {
-        SceneObject One(Transform leg) => Piece(leg, name, s =>
-        {
-            Part(s, "Sole", PrimitiveKind.Box, new Vector3(0f, -0.9f, 0.04f), new Vector3(0.13f, 0.06f, 0.27f), color);
-            if (shaft > 0f) Part(s, "Shaft", PrimitiveKind.Cylinder, new Vector3(0f, -0.88f + shaft / 2f, 0f), new Vector3(0.14f, shaft, 0.14f), color);
-        });
-        var left = One(legL);
-        twins.Add(left, One(legR));
-        return left;
-    }
-
-    static SceneObject Legs(GearTwins twins, Transform hips, Transform legL, Transform legR, string name, Color color, bool shorts, Color? bib)
-    {
-        SceneObject One(Transform leg) => Piece(leg, name, l =>
-        {
-            if (shorts)
-            {
-                Part(l, "Shin", PrimitiveKind.Cylinder, new Vector3(0f, -0.58f, 0f), new Vector3(0.11f, 0.6f, 0.11f), Skin);
-                Part(l, "Leg", PrimitiveKind.Cylinder, new Vector3(0f, -0.14f, 0f), new Vector3(0.16f, 0.3f, 0.16f), color);
-            }
-            else Part(l, "Leg", PrimitiveKind.Cylinder, new Vector3(0f, -0.44f, 0f), new Vector3(0.15f, 0.88f, 0.15f), color);
-        });
-        var top = Piece(hips, name, h =>
-        {
-            Part(h, "Hips", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(0.4f, 0.14f, 0.24f), color);
-            if (bib is { } b)
-            {
-                Part(h, "Bib", PrimitiveKind.Box, new Vector3(0f, 0.27f, 0.13f), new Vector3(0.27f, 0.32f, 0.025f), b);
-                Part(h, "StrapL", PrimitiveKind.Box, new Vector3(-0.11f, 0.47f, 0.125f), new Vector3(0.05f, 0.12f, 0.025f), b);
-                Part(h, "StrapR", PrimitiveKind.Box, new Vector3(0.11f, 0.47f, 0.125f), new Vector3(0.05f, 0.12f, 0.025f), b);
-            }
-        });
-        twins.Add(top, One(legL), One(legR));
-        return top;
-    }
-
-    static SceneObject Torso(GearTwins twins, Transform torso, Transform armL, Transform armR, string name, Color color, Color trim)
-    {
-        SceneObject Sleeve(Transform arm) => Piece(arm, name, s =>
-        {
-            Part(s, "Sleeve", PrimitiveKind.Capsule, new Vector3(0f, -0.13f, 0f), new Vector3(0.135f, 0.15f, 0.135f), color);
-        });
-        var chest = Piece(torso, name, c =>
-        {
-            Part(c, "Chest", PrimitiveKind.Box, new Vector3(0f, 0.33f, 0f), new Vector3(0.44f, 0.52f, 0.26f), color);
-            Part(c, "Collar", PrimitiveKind.Box, new Vector3(0f, 0.6f, 0.02f), new Vector3(0.25f, 0.06f, 0.22f), trim);
-            Part(c, "Belt", PrimitiveKind.Box, new Vector3(0f, 0.09f, 0f), new Vector3(0.445f, 0.05f, 0.265f), trim);
-            Part(c, "ShoulderL", PrimitiveKind.Sphere, new Vector3(-0.25f, 0.55f, 0f), new Vector3(0.15f), color);
-            Part(c, "ShoulderR", PrimitiveKind.Sphere, new Vector3(0.25f, 0.55f, 0f), new Vector3(0.15f), color);
-            Part(c, "Pocket", PrimitiveKind.Box, new Vector3(-0.1f, 0.44f, 0.131f), new Vector3(0.1f, 0.09f, 0.012f), trim);
-        });
-        twins.Add(chest, Sleeve(armL), Sleeve(armR));
-        return chest;
-    }
-
-    static SceneObject Hat(Transform head, string name, Color color, float brim, float crownHeight, float crownWidth) => Piece(head, name, h =>
-    {
-        h.LocalPosition = new Vector3(0f, 0.12f, 0f);
-        Part(h, "Brim", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(brim, 0.03f, brim), color);
-        Part(h, "Crown", PrimitiveKind.Cylinder, new Vector3(0f, crownHeight / 2f, 0f), new Vector3(crownWidth, crownHeight, crownWidth), color);
-        Part(h, "Band", PrimitiveKind.Cylinder, new Vector3(0f, 0.025f, 0f), new Vector3(crownWidth * 1.02f, 0.036f, crownWidth * 1.02f), new Color(0.4f, 0.15f, 0.1f));
-    });
 
     /// <summary>The hand props in PropType order, all hidden; each sits in the right hand.</summary>
     static SceneObject?[] HandProps(Transform hand)
@@ -295,8 +212,8 @@ public static class FarmerPlayerModel
         return props;
     }
 
-    const string LegLPath = "Model/Hips/LegL", LegRPath = "Model/Hips/LegR", HipsPath = "Model/Hips", TorsoPath = "Model/Hips/Torso";
-    const string ArmLPath = "Model/Hips/Torso/ArmL", ArmRPath = "Model/Hips/Torso/ArmR";
+    const string LegLPath = "Model/LegL", LegRPath = "Model/LegR", ModelPath = "Model", TorsoPath = "Model/Torso";
+    const string ArmLPath = "Model/Torso/ArmL", ArmRPath = "Model/Torso/ArmR";
 
     /// <summary>
     /// Idle, walk, run, carrying (standing and walking) and the task clips. "Animation ID" (set by the task
@@ -360,7 +277,7 @@ public static class FarmerPlayerModel
                 .Rotation(ArmLPath, time, new Vector3(k.ArmL, 0f, -4f))
                 .Rotation(ArmRPath, time, new Vector3(k.ArmR, 0f, 4f))
                 .Rotation(TorsoPath, time, new Vector3(k.Torso, 0f, 0f))
-                .Position(HipsPath, time, new Vector3(0f, 0.95f + k.Bob, 0f));
+                .Position(ModelPath, time, new Vector3(0f, k.Bob, 0f));
         return clip;
     }
 
@@ -377,7 +294,7 @@ public static class FarmerPlayerModel
                 .Rotation(ArmLPath, t, new Vector3(carrying ? -75f : arm * s, 0f, -4f))
                 .Rotation(ArmRPath, t, new Vector3(carrying ? -75f : -arm * s, 0f, 4f))
                 .Rotation(TorsoPath, t, new Vector3(lean, 0f, 0f))
-                .Position(HipsPath, t, new Vector3(0f, 0.95f + bob * MathF.Abs(MathF.Cos(i * MathF.PI / 2f)), 0f));
+                .Position(ModelPath, t, new Vector3(0f, bob * MathF.Abs(MathF.Cos(i * MathF.PI / 2f)), 0f));
         }
         return clip;
     }
@@ -395,7 +312,7 @@ public static class FarmerPlayerModel
                 .Rotation(ArmLPath, t, new Vector3(-30f, 0f, -8f))
                 .Rotation(ArmRPath, t, new Vector3(arm, 0f, 6f))
                 .Rotation(TorsoPath, t, new Vector3(bend, 0f, 0f))
-                .Position(HipsPath, t, new Vector3(0f, 0.95f - bend / 600f, 0f));
+                .Position(ModelPath, t, new Vector3(0f, -bend / 600f, 0f));
         }
         return clip;
     }

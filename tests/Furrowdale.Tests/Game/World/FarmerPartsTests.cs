@@ -99,16 +99,17 @@ public sealed class FarmerPartsTests
     public void Saved_gear_index_0_keeps_the_default_piece_and_an_index_the_model_lacks_is_logged()
     {
         using var host = HeadlessHost.Start();
+        var data = Furrowdale.Tests.Game.Services.ServiceFixture.Store(host);
+        data.playerCurrentSelectedHeadset = 0;
+        data.playerCurrentSelectedShoe = 9;
+        data.playerCurrentSelectedShirt = 2;
         var gear = Farmer(host).GetComponent<FarmerCustomizationLoaderManager>()!;
-        FarmerCustomizationLoaderManager.Show(gear.HeadSets, 0, "headset");
         Assert.True(gear.HeadSets[0].ActiveSelf);
-        FarmerCustomizationLoaderManager.Show(gear.Shoes, 9, "shoes");
-        Assert.True(Log.Contains("no shoes piece 9"));
+        Assert.True(Log.Contains("shoes piece 9 does not exist"));
         Assert.True(gear.Shoes[0].ActiveSelf);
         Assert.All(gear.Shoes.Skip(1), s => Assert.False(s.ActiveSelf));
-        FarmerCustomizationLoaderManager.Show(gear.Shoes, 2, "shoes");
-        Assert.False(gear.Shoes[0].ActiveSelf);
-        Assert.True(gear.Shoes[2].ActiveSelf);
+        Assert.False(gear.Shirt[0].ActiveSelf);
+        Assert.True(gear.Shirt[2].ActiveSelf);
     }
 
     [Fact]
