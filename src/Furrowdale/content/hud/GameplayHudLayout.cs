@@ -279,6 +279,11 @@ public static class GameplayHudLayout
         var distance = Label("Distance", plate, "", 28f, Centre, Vector2.Zero, new Vector2(120f, 44f), bold: true);
         return root.Object.AddComponent<NavigationPointer>(p =>
         {
+            // Clear of the progress bars and pedals on the left, the machine buttons on the right and the objective at the top.
+            p.freeLeft = 630f;
+            p.freeRight = 690f;
+            p.freeTop = 400f;
+            p.freeBottom = 40f;
             p.pointer = root;
             p.arrow = arrowRoot;
             p.distanceText = distance;

@@ -80,6 +80,8 @@ static class LayoutCheck
 
     static string Name(Element e) => e.Words != null ? $"text \"{e.Words}\" ({e.Path})" : $"button {e.Path}";
 
+    public static bool Overlaps(UiRect a, UiRect b) => Overlap(a, b) != null;
+
     static Vector2? Overlap(UiRect a, UiRect b)
     {
         float w = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin);

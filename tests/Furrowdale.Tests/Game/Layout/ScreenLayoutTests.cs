@@ -90,6 +90,22 @@ public sealed class ScreenLayoutTests
         host.RunFrames(2);
         problems.AddRange(LayoutCheck.Problems($"tractor HUD at {width}x{height}", new[] { s.Hud.Hud.Object }));
 
+        // The marker pointer at each corner of its free area, over that HUD.
+        var pointer = s.Hud.Pointer;
+        var area = pointer.FreeArea(width, height);
+        pointer.Object.SetActive(true);
+        pointer.pointer!.Object.SetActive(true);
+        pointer.distanceText!.Value = "1234 m";
+        foreach (var corner in new[] { area.Min, area.Max, new System.Numerics.Vector2(area.XMin, area.YMax), new System.Numerics.Vector2(area.XMax, area.YMin) })
+        {
+            pointer.pointer.ScreenPosition = corner;
+            problems.AddRange(LayoutCheck.Problems($"tractor HUD with the marker pointer at {corner} at {width}x{height}", new[] { s.Hud.Hud.Object }));
+            var bounds = pointer.pointer.ScreenBounds;
+            foreach (var panel in HudPanels(s.Hud.Hud.Object, width, height))
+                if (LayoutCheck.Overlaps(bounds, panel.ScreenBounds))
+                    problems.Add($"tractor HUD at {width}x{height}: the marker pointer at {corner} covers {panel.Object.Name}");
+        }
+
         // Each screen of the scene's systems on its own (the list follows the systems as they are added).
         foreach (var field in typeof(GameplaySceneBuilder.Systems).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
@@ -102,6 +118,19 @@ public sealed class ScreenLayoutTests
             screen.Object.SetActive(was);
         }
         Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    /// <summary>The HUD's visible cards and buttons: images directly on the HUD or on one of its panels, not full-screen ones.</summary>
+    static IEnumerable<RectTransform> HudPanels(SceneObject hud, int width, int height)
+    {
+        foreach (var image in hud.GetComponentsInChildren<Image>())
+        {
+            if (!image.Object.ActiveInHierarchy || image.Transform.Parent is not { } parent) continue;
+            bool onPanel = parent.Object == hud || parent.Parent?.Object == hud;
+            var rect = image.RectTransform;
+            if (!onPanel || rect.ScreenBounds.Width >= width * 0.9f || image.Object.GetComponentInParent<NavigationPointer>() != null) continue;
+            yield return rect;
+        }
     }
 
     /// <summary>The medium-rectangle ad card where the loading screens show it.</summary>
