@@ -12,7 +12,7 @@ namespace Furrowdale.Platform.Animation;
 /// by the scaled frame time times <see cref="Speed"/>. A disabled animator holds its pose and its state.
 /// Unknown parameters and states are logged and ignored.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ISlotted
 {
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> EventMethods = new();
 
@@ -36,6 +36,7 @@ public sealed class Animator : Component
     [NonSerialized] float _lookWeight;
     [NonSerialized] Vector3 _lookPosition;
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
 
     /// <summary>Raised for each event a state fires, after its callback and method calls.</summary>
     public event Action<Animator, AnimationEvent>? EventFired;

@@ -11,7 +11,7 @@ namespace Furrowdale.Platform.Effects;
 /// per second, for <see cref="Duration"/> seconds or, when looping, for ever. A play that ends by itself
 /// stays playing until its last particle dies. Simulated each frame on game time; drawn while active.
 /// </summary>
-public sealed class ParticleSystem : Component
+public sealed class ParticleSystem : Component, ISlotted
 {
     const float Gravity = 9.81f;
 
@@ -43,6 +43,7 @@ public sealed class ParticleSystem : Component
     [NonSerialized] float _emitDebt;
     [NonSerialized] Random? _random;
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
 
     /// <summary>True from <see cref="Play"/> until <see cref="Stop"/>, or until a non-looping play has emitted and its particles have died.</summary>
     public bool IsPlaying => _playing;

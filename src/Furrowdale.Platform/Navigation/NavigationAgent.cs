@@ -10,7 +10,7 @@ namespace Furrowdale.Platform.Navigation;
 /// the height fields (plus <see cref="BaseOffset"/>); without ground under it the height stays. There is
 /// no navigation mesh: obstacles are not avoided. It moves each frame on game time.
 /// </summary>
-public sealed class NavigationAgent : Component
+public sealed class NavigationAgent : Component, ISlotted
 {
     public float Speed = 3.5f;
     /// <summary>Degrees per second of turning towards the way it walks.</summary>
@@ -26,6 +26,7 @@ public sealed class NavigationAgent : Component
     [NonSerialized] bool _hasDestination;
     [NonSerialized] Vector3 _velocity;
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
 
     public Vector3 Destination
     {

@@ -8,7 +8,7 @@ namespace Furrowdale.Platform.Physics;
 /// belongs to the nearest enabled <see cref="PhysicsBody"/> on its object or above it, if any. A collider
 /// with no body is static. Tag and layer are its object's.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ISlotted
 {
     /// <summary>A trigger raises enter/stay/exit and never pushes anything.</summary>
     public bool IsTrigger { get; set; }
@@ -35,6 +35,7 @@ public abstract class Collider : Component
     [NonSerialized] internal PhysicsBody? AttachedBody;
     [NonSerialized] internal ColliderRole Role;
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NonSerialized] internal int Sequence;
     [NonSerialized] internal int QueryStamp;
     [NonSerialized] internal int PairCount;

@@ -8,7 +8,7 @@ namespace Furrowdale.Platform.Physics;
 /// connected body has moved, the joint places this body (see <see cref="JointMode"/>). A coupled body that
 /// is not kinematic keeps falling onto the ground; its height is not set by the joint.
 /// </summary>
-public sealed class Joint : Component
+public sealed class Joint : Component, ISlotted
 {
     public JointMode Mode = JointMode.Tow;
 
@@ -25,6 +25,7 @@ public sealed class Joint : Component
     [NonSerialized] internal Vector3 RelativePosition;
     [NonSerialized] internal Quaternion RelativeRotation = Quaternion.Identity;
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
 
     public PhysicsBody? ConnectedBody => _connected != null && _connected.IsAlive ? _connected : null;
     public bool IsConnected => ConnectedBody != null;

@@ -11,7 +11,7 @@ namespace Furrowdale.Platform.Physics;
 /// <see cref="MoveRotation"/> or its transform) and its <see cref="Velocity"/> is measured from that.
 /// A body under another body's hierarchy moves with that body.
 /// </summary>
-public sealed class PhysicsBody : Component
+public sealed class PhysicsBody : Component, ISlotted
 {
     public float Mass = 1f;
     /// <summary>Linear damping per second.</summary>
@@ -44,6 +44,7 @@ public sealed class PhysicsBody : Component
     [NonSerialized] internal Vector3 ContactVelocity;
     [NonSerialized] internal readonly List<Collider> Colliders = new();
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NonSerialized] internal bool IsRegistered;
     [NonSerialized] bool _grounded;
 

@@ -15,13 +15,13 @@ internal sealed class PhysicsModule : EngineModule
     const float MinPush = 1e-4f;
     const float InfiniteCastLength = 2000f;
 
-    readonly List<Collider> _statics = new(1024);
-    readonly List<Collider> _large = new();
-    readonly List<Collider> _moving = new();
-    readonly List<Collider> _grounds = new();
-    readonly List<Collider> _wheels = new();
-    readonly List<PhysicsBody> _bodies = new();
-    readonly List<Joint> _joints = new();
+    readonly SlotList<Collider> _statics = new(1024);
+    readonly SlotList<Collider> _large = new();
+    readonly SlotList<Collider> _moving = new();
+    readonly SlotList<Collider> _grounds = new();
+    readonly SlotList<Collider> _wheels = new();
+    readonly SlotList<PhysicsBody> _bodies = new();
+    readonly SlotList<Joint> _joints = new();
     readonly StaticGrid _grid = new();
     readonly ContactTracker _tracker;
     readonly List<ColliderPair> _pairs = new();
@@ -139,29 +139,18 @@ internal sealed class PhysicsModule : EngineModule
         Place(c);
     }
 
-    static void Add(List<Collider> list, Collider c, ColliderRole role)
+    static void Add(SlotList<Collider> list, Collider c, ColliderRole role)
     {
         c.Role = role;
-        c.Slot = list.Count;
         list.Add(c);
     }
 
-    static void Remove(List<Collider> list, Collider c)
-    {
-        int i = c.Slot;
-        if (i < 0 || i >= list.Count || list[i] != c) return;
-        var last = list[^1];
-        list[i] = last;
-        last.Slot = i;
-        list.RemoveAt(list.Count - 1);
-        c.Slot = -1;
-    }
+    static void Remove(SlotList<Collider> list, Collider c) => list.Remove(c);
 
     public void Register(PhysicsBody b)
     {
         if (b.IsRegistered) return;
         b.IsRegistered = true;
-        b.Slot = _bodies.Count;
         _bodies.Add(b);
         foreach (var c in b.Object.GetComponentsInChildren<Collider>())
             if (c.Role is ColliderRole.Static or ColliderRole.Large or ColliderRole.Moving) Replace(c);
@@ -171,14 +160,7 @@ internal sealed class PhysicsModule : EngineModule
     {
         if (!b.IsRegistered) return;
         b.IsRegistered = false;
-        int i = b.Slot;
-        if (i >= 0 && i < _bodies.Count && _bodies[i] == b)
-        {
-            var last = _bodies[^1];
-            _bodies[i] = last;
-            last.Slot = i;
-            _bodies.RemoveAt(_bodies.Count - 1);
-        }
+        _bodies.Remove(b);
         b.Slot = -1;
         _moveBuffer.Clear();
         foreach (var c in _moving)
@@ -188,23 +170,11 @@ internal sealed class PhysicsModule : EngineModule
         b.Colliders.Clear();
     }
 
-    public void Register(Joint j)
-    {
-        if (j.Slot >= 0) return;
-        j.Slot = _joints.Count;
-        _joints.Add(j);
-    }
+    public void Register(Joint j) => _joints.Add(j);
 
     public void Unregister(Joint j)
     {
-        int i = j.Slot;
-        if (i >= 0 && i < _joints.Count && _joints[i] == j)
-        {
-            var last = _joints[^1];
-            _joints[i] = last;
-            last.Slot = i;
-            _joints.RemoveAt(_joints.Count - 1);
-        }
+        _joints.Remove(j);
         j.Slot = -1;
     }
 

@@ -7,13 +7,14 @@ namespace Furrowdale.Platform.Rendering;
 /// Draws a primitive with the object's transform while active, in its <see cref="Material"/> (shared by
 /// reference; null draws plain white) multiplied by its own <see cref="Color"/>.
 /// </summary>
-public sealed class MeshRenderer : Component
+public sealed class MeshRenderer : Component, ISlotted
 {
     public PrimitiveKind Mesh = PrimitiveKind.Box;
     public Material? Material;
     public Color Color = Color.White;
 
     [NonSerialized] internal int Slot = -1;
+    int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NonSerialized] internal int WorldVersion = -1;
     [NonSerialized] internal Matrix4x4 World;
 

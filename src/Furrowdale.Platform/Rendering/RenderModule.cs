@@ -1,9 +1,10 @@
+using Furrowdale.Platform.Objects;
 namespace Furrowdale.Platform.Rendering;
 
 /// <summary>Collects the main camera, the sun, the active renderers and the immediate layer into the frame's render list.</summary>
 public sealed class RenderModule : EngineModule
 {
-    readonly List<MeshRenderer> _renderers = new(1024);
+    readonly SlotList<MeshRenderer> _renderers = new(1024);
     readonly List<Camera> _cameras = new();
     readonly List<Light> _lights = new();
 
@@ -25,22 +26,9 @@ public sealed class RenderModule : EngineModule
 
     public int RendererCount => _renderers.Count;
 
-    internal void Add(MeshRenderer r)
-    {
-        r.Slot = _renderers.Count;
-        _renderers.Add(r);
-    }
+    internal void Add(MeshRenderer r) => _renderers.Add(r);
 
-    internal void Remove(MeshRenderer r)
-    {
-        int i = r.Slot;
-        if (i < 0 || i >= _renderers.Count || _renderers[i] != r) return;
-        var last = _renderers[^1];
-        _renderers[i] = last;
-        last.Slot = i;
-        _renderers.RemoveAt(_renderers.Count - 1);
-        r.Slot = -1;
-    }
+    internal void Remove(MeshRenderer r) => _renderers.Remove(r);
 
     internal void AddCamera(Camera c) => _cameras.Add(c);
     internal void RemoveCamera(Camera c) => _cameras.Remove(c);
