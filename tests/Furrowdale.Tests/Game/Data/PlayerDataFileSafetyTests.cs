@@ -16,12 +16,7 @@ public class PlayerDataFileSafetyTests
     // Guards the test run against a reader that waits forever; nothing here measures time.
     static readonly TimeSpan HangGuard = TimeSpan.FromSeconds(60);
 
-    static PlayerData Game(int gold)
-    {
-        var data = SaveFixture.NewGame();
-        data.playerGold = gold;
-        return data;
-    }
+    static PlayerData Game(int gold) => SaveFixture.NewGame(gold);
 
     static int GoldIn(string path)
     {

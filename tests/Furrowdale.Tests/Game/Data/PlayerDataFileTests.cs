@@ -11,12 +11,7 @@ public class PlayerDataFileTests
     static readonly DateTime Noon = new(2026, 1, 2, 3, 4, 5, DateTimeKind.Utc);
     const string Stamp = "20260102-030405";
 
-    static PlayerData Game(int gold)
-    {
-        var data = SaveFixture.NewGame();
-        data.playerGold = gold;
-        return data;
-    }
+    static PlayerData Game(int gold) => SaveFixture.NewGame(gold);
 
     static byte[] Mirror(object root) => new NrbfWriter(NrbfSchema.Create(PlayerDataFormat.LibraryName, [root.GetType()])).Write(root);
 

@@ -24,5 +24,13 @@ public static class SaveFixture
 
     public static PlayerData NewGame() => NewGameBuilder.Build(Defaults);
 
+    /// <summary>A new game with the given gold, to tell saved graphs apart.</summary>
+    public static PlayerData NewGame(int gold)
+    {
+        var data = NewGame();
+        data.playerGold = gold;
+        return data;
+    }
+
     public static string SavePath(HeadlessHost host) => host.DataFolderPath + "/AFurrowdaleDB.Gd";
 }
