@@ -21,6 +21,9 @@ public sealed class PickupLoader : Component
             Log.Warning("PickupLoader: no goods model for " + type);
             return;
         }
-        pickupItem = SceneObject.Instantiate(model, itemTransform ?? Transform);
+        var goods = SceneObject.Instantiate(model, itemTransform ?? Transform);
+        goods.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        goods.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        pickupItem = goods;
     }
 }

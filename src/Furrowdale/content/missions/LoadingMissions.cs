@@ -82,6 +82,7 @@ public static class LoadingMissions
         var root = new SceneObject("Modern 1-8");
         var tasks = Skeleton(root, GameplayType.Pickup, "Deliver the crates to the barn");
         root.AddComponent<TankLevelOnSpawn>(f => f.level = 3f);
+        root.AddComponent<WorkBarTitle>();
 
         var bay = LoadingModels.LoadingBay(PickupLoadType.Crates);
         bay.Transform.SetParent(root.Transform, false);

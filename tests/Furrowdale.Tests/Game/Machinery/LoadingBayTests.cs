@@ -103,4 +103,30 @@ public sealed class LoadingBayTests
         Assert.Equal(outOfRange, Log.Contains("Index is out of range for the enum."));
         if (!outOfRange) Assert.True(Log.Contains("Enum at index " + index + " is "));
     }
+
+    [Fact]
+    public void The_refuel_press_reaches_only_the_station_holding_the_vehicle()
+    {
+        using var b = new Bays();
+        var near = LoadingModels.FuelStation();
+        near.Transform.Position = new Vector3(30f, 0f, 0f);
+        var far = LoadingModels.FuelStation();
+        far.Transform.Position = new Vector3(-30f, 0f, 0f);
+        b.W.Host.RunFrames(2);
+        var used = near.GetComponentInChildren<VDR_FuelStation>()!;
+        var other = far.GetComponentInChildren<VDR_FuelStation>()!;
+        b.Park(used.Transform.Position with { Y = 0f });
+        Assert.True(used.isVehicleEntered);
+
+        EventManager.FillFuel();
+        Assert.False(used.isFuelAccessable);
+        Assert.False(used.particle!.ActiveSelf);
+        Assert.True(other.isFuelAccessable, "the empty station is not used up");
+        Assert.True(other.particle!.ActiveSelf);
+
+        b.Park(other.Transform.Position with { Y = 0f });
+        Assert.True(other.isVehicleEntered);
+        EventManager.FillFuel();
+        Assert.False(other.isFuelAccessable, "and it still takes its own vehicle");
+    }
 }
