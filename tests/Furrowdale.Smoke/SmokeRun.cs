@@ -40,7 +40,6 @@ public static class SmokeRun
             MissionMoments.Add(script, from: 1360, width: 1280, height: 720);
             MenuMoments.Add(script, from: 2000, width: 1280, height: 720);
             SettingsMoments.AddMenus(script, from: script.LastFrame + 10, width: 1280, height: 720);
-            LoadingMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             GearMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             int machinesEnd = MachineMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             SettingsMoments.AddQuality(script, from: machinesEnd + 2, width: 1280, height: 720);
@@ -50,6 +49,7 @@ public static class SmokeRun
             FarmerMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             HarvestMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             FailureMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
+            LoadingMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;
             host.AfterDraw = script.AfterDraw;
             host.Run(maxFrames: script.LastFrame + 5);
