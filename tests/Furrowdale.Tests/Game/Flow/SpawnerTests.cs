@@ -87,6 +87,24 @@ public sealed class SpawnerTests
     }
 
     [Fact]
+    public void After_a_switch_the_minimap_follows_the_new_player()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new SwitchFixture(host);
+        var navigator = new SceneObject("Road Navigator").AddComponent<Furrowdale.Platform.Packages.RoadNavigator.RoadNavigator>();
+        var enter = game.EnterPoint(new Vector3(10f, 0f, 0f), GameplayType.Tractor, new SceneObject("Parked tractor"));
+        game.SpawnFirst(GameplayType.ThirdPerson);
+        var elsewhere = new SceneObject("something the navigator followed");
+        navigator.Player = elsewhere;
+
+        game.Walk(enter);
+        game.PressSwitchAndWait();
+
+        Assert.NotNull(game.Player!.GetComponent<VDR_CarControllerV3>());
+        Assert.Same(game.Player, navigator.Player);
+    }
+
+    [Fact]
     public void A_switch_point_listens_to_no_later_blink_and_shows_no_button_once_used()
     {
         using var host = HeadlessHost.Start();
