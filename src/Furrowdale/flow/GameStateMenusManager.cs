@@ -199,11 +199,13 @@ public sealed class GameStateMenusManager : Component
         }
     }
 
-    /// <summary>Physics step: the mission clock, while the mission has started. It is not stopped by the completion.</summary>
+    /// <summary>Physics step: the mission clock, while the mission has started (not stopped by the completion), and the play time until the mission ends.</summary>
     protected override void OnPhysicsStep()
     {
         if (!isStarted) return;
-        timeSpentTicks += Clock.SecondsToTicks(Clock.DeltaTime);
+        long step = Clock.SecondsToTicks(Clock.DeltaTime);
+        timeSpentTicks += step;
+        if (!EventManager.isMissionEnded) PlayTime.Add(step);
         int seconds = (int)(timeSpentTicks / Clock.TicksPerSecond);
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;

@@ -48,6 +48,8 @@ public sealed class MainMenuManager : Component
     internal MissionSelectionMenuManager? _missionSelectionMenuManager;
     internal InformationPopup? _infoPopup;
     internal CollectRewardPopup? _collectRewardPopup;
+    internal DailyRewardPopup? _dailyRewardPopup;
+    internal LuckySpinPopup? _luckySpinPopup;
     internal CurtainAnimation? _curtainAnimation;
 
     AdsManager? subscribedAds;
@@ -59,6 +61,8 @@ public sealed class MainMenuManager : Component
     public MissionSelectionMenuManager? MissionSelectionMenuManager => _missionSelectionMenuManager.Alive();
     public InformationPopup? InfoPopup => _infoPopup.Alive();
     public CollectRewardPopup? CollectRewardPopup => _collectRewardPopup.Alive();
+    public DailyRewardPopup? DailyRewardPopup => _dailyRewardPopup.Alive();
+    public LuckySpinPopup? LuckySpinPopup => _luckySpinPopup.Alive();
     public CurtainAnimation? CurtainAnimation => _curtainAnimation.Alive();
     public ExitMenuPopup? ExitMenuPopup => _exitPopup.Alive();
     public CharacterAddressableReferences? CharacterReferences => _characterReferences;
@@ -150,10 +154,11 @@ public sealed class MainMenuManager : Component
         _menusStack.Add(MenuNames.START_MENU);
     }
 
-    /// <summary>Each frame: Esc is back, unless the no-internet popup blocks the scene or the gameplay scene loads.</summary>
+    /// <summary>Each frame: Esc is back, unless the no-internet popup blocks the scene, the gameplay scene loads or the prize wheel turns.</summary>
     protected override void OnFrame()
     {
         if (Connectivity.IsOffline || isLoading) return;
+        if (LuckySpinPopup is { IsSpinning: true }) return;       // no way out while the wheel turns, as Close is off
         if (Engine.Current.Input.GetKeyDown(Key.Escape)) CloseMenu();
     }
 
@@ -305,10 +310,13 @@ public sealed class MainMenuManager : Component
 
     void InitializeMenuTitle() => TopBarMenuManager?.InitializeMenuTitle();
 
-    /// <summary>Sets up the daily-reward calendar at the scene start.</summary>
+    /// <summary>Sets up the daily-reward calendar at the scene start, with the daily-reward popup's calendar view.</summary>
     void InitilizeDailyReward()
     {
-        // The daily-reward calendar and its popup are not in the game yet; the scene start keeps the step in its place.
+        var view = DailyRewardPopup?.calendarPopup.Alive();
+        if (view == null) return;
+        view.Calendar.Initialize();
+        view.LoadDays();
     }
 
     // The start menu, mission selection and the gear overview release the preview models they loaded, in this order.

@@ -15,6 +15,7 @@ public static class GameAudio
     public static SoundClip MenuMusic => Clip("MenuMusic");
     public static SoundClip EngineLoop => Clip("EngineLoop");
     public static SoundClip Success => Clip("Success");
+    public static SoundClip WheelTick => Clip("WheelTick");
 
     /// <summary>Gives the service its twelve sound events and the music tracks; the music source is set by the caller.</summary>
     public static void Fill(AudioManager audio)
@@ -47,6 +48,7 @@ public static class GameAudio
             ["ButtonClick"] = GameSounds.ButtonClick(),
             ["BackClick"] = GameSounds.BackClick(),
             ["ClickBox"] = GameSounds.ClickBox(),
+            ["WheelTick"] = GameSounds.WheelTick(),
             ["CoinsCounting"] = GameSounds.CoinsCounting(),
             ["SpendGold"] = GameSounds.SpendGold(),
             ["Warning"] = GameSounds.Warning(),

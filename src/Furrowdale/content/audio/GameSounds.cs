@@ -17,6 +17,12 @@ public static class GameSounds
         .Tone(0f, 0.07f, 900f, 0.7f, attack: 0.001f, decay: 0.018f, endFrequency: 700f)
         .Normalised(0.7f);
 
+    /// <summary>The prize wheel's tick as a piece passes the pointer.</summary>
+    public static float[] WheelTick() => new Synth(0.06f)
+        .Noise(0f, 0.008f, 0.6f, 0.9f, 0.5f, decay: 0.003f)
+        .Tone(0f, 0.05f, 2400f, 0.5f, attack: 0.001f, decay: 0.01f)
+        .Normalised(0.6f);
+
     public static float[] ClickBox() => new Synth(0.1f)
         .Tone(0f, 0.09f, 620f, 0.8f, attack: 0.001f, decay: 0.025f, partials: Pluck)
         .Normalised(0.65f);

@@ -22,11 +22,27 @@ public static class StartMenuLayout
 
         // left column: missions, daily reward, progress, rate us, share
         var column = UiFactory.Rect("Left Column", root);
-        column.Place(Left, new Vector2(40, -40), new Vector2(400, 700));
+        column.Place(Left, new Vector2(40, -40), new Vector2(400, 800));
         Tile(column, "Missions", "MISSIONS", Sky, MenuArt.Star, 0, menu.OnClick_MissionSelection);
-        Tile(column, "Daily Reward", "DAILY REWARD", Wheat, MenuArt.Coin, 1, menu.OnClick_DailyReward);
+        var daily = Tile(column, "Daily Reward", "DAILY REWARD", Wheat, MenuArt.Coin, 1, menu.OnClick_DailyReward);
+        var dailyTime = TimerLine(daily);
+        daily.Object.AddComponent<DailyRewardButton>(b =>
+        {
+            b.startMenu = menu;
+            b.nextRewardText = dailyTime;
+        });
         Tile(column, "Progress", "PROGRESS", Leaf, MenuArt.Play, 2, menu.OnClick_Progress);
         Tile(column, "Rate Us", "RATE US", Barn, MenuArt.Star, 3, menu.OnClick_RateUs);
+        var share = Tile(column, "Share", "SHARE", Sky, MenuArt.Signal, 4, null);
+        var shareTime = TimerLine(share);
+        var shareMark = NewMark(share, new Vector2(12, 12));
+        var invite = share.Object.AddComponent<InviteFriendButton>(b =>
+        {
+            b.startMenu = menu;
+            b.nextRewardTime = shareTime;
+            b.InviteFriendClickedIcon = shareMark;
+        });
+        share.OnClick.AddListener(invite.OnClick_ShareAndInvite);
 
         // right column: the farmer's wardrobe and the garage
         var farmer = Button("Farmer", root, "FARMER", Wood, Right, new Vector2(-40, 150), new Vector2(380, 130), menu.OnClick_FarmerSelection, 44, icon: MenuArt.Person);
@@ -70,10 +86,21 @@ public static class StartMenuLayout
         return root.Object;
     }
 
-    static void Tile(RectTransform column, string name, string label, Color color, Sprite icon, int row, Action onClick)
+    static Button Tile(RectTransform column, string name, string label, Color color, Sprite icon, int row, Action? onClick)
     {
-        var button = Button(name, column, label, color, TopLeft, new Vector2(0, -row * 165), new Vector2(400, 140), onClick, 40, icon: icon);
+        var button = Button(name, column, label, color, TopLeft, new Vector2(0, -row * 160), new Vector2(400, 140), onClick, 40, icon: icon);
         button.GetComponent<RectTransform>()!.Pivot = new Vector2(0, 1);
+        return button;
+    }
+
+    /// <summary>A small timer line at the foot of a tile; the tile's label moves up to make room.</summary>
+    static Text TimerLine(Button tile)
+    {
+        var label = tile.Object.GetComponentsInChildren<Text>(true).First(t => t.Object.Name == "Label");
+        label.RectTransform.OffsetMin = new Vector2(label.RectTransform.OffsetMin.X, 36);
+        var line = Label("Timer", tile, "", 24, Bottom, new Vector2(0, 8), new Vector2(300, 34), TextAnchor.MiddleCenter, White, bold: true);
+        line.RaycastTarget = false;
+        return line;
     }
 
     /// <summary>A tapping hand beside a button (the first-time player's pointer at Play).</summary>

@@ -22,6 +22,7 @@ public static class MenuSlots
         MenuNames.MISSION_SELECTION => MissionSelectionLayout.Build(c),
         MenuNames.FARMER_CUSTOMIZATION_SELECTION => GearOverviewLayout.Build(c),
         MenuNames.FARMER_CUSTOMIZATION => GearItemMenuLayout.Build(c),
+        MenuNames.PROGRESS_MENU => RewardFeatureLayouts.ProgressMenu(c),
         _ => PlainMenu(c, name.ToString()),
     };
 
@@ -34,6 +35,8 @@ public static class MenuSlots
         PopupNames.INFO_POPUP => PopupLayouts.Information(c),
         PopupNames.COLLECT_REWARD => RewardPopupLayouts.CollectReward(c),
         PopupNames.OUT_OF_GOLD => RewardPopupLayouts.OutOfGold(c),
+        PopupNames.LUCKY_SPIN => RewardFeatureLayouts.LuckySpin(c),
+        PopupNames.DAILY_REWARD => RewardFeatureLayouts.DailyReward(c),
         PopupNames.SETTINGS => SettingsLayouts.Settings(c),
         PopupNames.PRIVACY_POLICY => SettingsLayouts.PrivacyPolicy(c),
         PopupNames.RATE_US => SettingsLayouts.RateUs(c),
