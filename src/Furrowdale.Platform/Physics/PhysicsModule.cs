@@ -4,8 +4,9 @@ using Furrowdale.Platform.Objects;
 namespace Furrowdale.Platform.Physics;
 
 /// <summary>
-/// The physics world of one engine: the registered bodies, colliders and joints, the static grid, the
-/// step (integrate, place jointed bodies, push out of solids, then contacts and triggers) and the queries.
+/// The physics world of one engine, by job: what it holds (<see cref="PhysicsRegistry"/>), the step here
+/// (integrate, place jointed bodies, push out of solids, then contacts and triggers through the
+/// <see cref="ContactTracker"/>), and the queries (<see cref="PhysicsQueries"/>).
 /// Game code reaches it through <see cref="PhysicsWorld"/>.
 /// </summary>
 internal sealed class PhysicsModule : EngineModule
@@ -13,26 +14,33 @@ internal sealed class PhysicsModule : EngineModule
     const float StepUpTolerance = 0.05f;
     const float ContactSkin = 1e-3f;
     const float MinPush = 1e-4f;
-    const float InfiniteCastLength = 2000f;
-
-    readonly SlotList<Collider> _statics = new(1024);
-    readonly SlotList<Collider> _large = new();
-    readonly SlotList<Collider> _moving = new();
-    readonly SlotList<Collider> _grounds = new();
-    readonly SlotList<Collider> _wheels = new();
-    readonly SlotList<PhysicsBody> _bodies = new();
-    readonly SlotList<Joint> _joints = new();
-    readonly StaticGrid _grid = new();
+    readonly PhysicsRegistry _registry;
+    readonly PhysicsQueries _queries;
     readonly ContactTracker _tracker;
     readonly List<ColliderPair> _pairs = new();
     readonly List<Collider> _candidates = new();
-    readonly List<Collider> _queryCandidates = new();
-    readonly List<Collider> _moveBuffer = new();
     readonly List<PhysicsBody> _jointed = new();
-    int _sequence;
-    int _stamp;
 
-    public PhysicsModule() => _tracker = new ContactTracker(this);
+    // The lists the step walks, held by the registry.
+    readonly SlotList<Collider> _statics, _large, _moving, _grounds, _wheels;
+    readonly SlotList<PhysicsBody> _bodies;
+    readonly SlotList<Joint> _joints;
+    readonly StaticGrid _grid;
+
+    public PhysicsModule()
+    {
+        _tracker = new ContactTracker(this);
+        _registry = new PhysicsRegistry(c => _tracker.OnColliderRemoved(c));
+        _queries = new PhysicsQueries(_registry);
+        _statics = _registry.Statics;
+        _large = _registry.Large;
+        _moving = _registry.Moving;
+        _grounds = _registry.Grounds;
+        _wheels = _registry.Wheels;
+        _bodies = _registry.Bodies;
+        _joints = _registry.Joints;
+        _grid = _registry.Grid;
+    }
 
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
 
@@ -50,16 +58,35 @@ internal sealed class PhysicsModule : EngineModule
     public static PhysicsModule? Find() => Engine.CurrentOrNull?.Core.Physics;
 
     /// <summary>The nearest registered body on the collider's object or above it.</summary>
-    public static PhysicsBody? FindBody(Collider c)
-    {
-        for (var t = c.Object.Transform; t != null; t = t.Parent)
-        {
-            var components = t.Object.Components;
-            for (int i = 0; i < components.Count; i++)
-                if (components[i] is PhysicsBody b && b.IsRegistered) return b;
-        }
-        return null;
-    }
+    public static PhysicsBody? FindBody(Collider c) => PhysicsRegistry.FindBody(c);
+
+    // ---- registration (the registry) ----
+
+    public void Register(Collider c) => _registry.Register(c);
+    public void Unregister(Collider c) => _registry.Unregister(c);
+    public void Register(PhysicsBody b) => _registry.Register(b);
+    public void Unregister(PhysicsBody b) => _registry.Unregister(b);
+    public void Register(Joint j) => _registry.Register(j);
+    public void Unregister(Joint j) => _registry.Unregister(j);
+
+    void Replace(Collider c) => _registry.Replace(c);
+
+    // ---- queries ----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit) =>
+        _queries.Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
+
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit) =>
+        _queries.SphereCast(origin, radius, direction, maxDistance, layerMask, includeTriggers, out hit);
+
+    public int OverlapSphere(Vector3 centre, float radius, int layerMask, bool includeTriggers, List<Collider> results) =>
+        _queries.OverlapSphere(centre, radius, layerMask, includeTriggers, results);
+
+    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers, List<Collider> results) =>
+        _queries.OverlapBox(centre, halfExtents, rotation, layerMask, includeTriggers, results);
+
+    /// <summary>The ground height at (x, z) from the height fields there, if any.</summary>
+    public bool TryGetGroundHeight(float x, float z, out float height) => _queries.TryGetGroundHeight(x, z, out height);
 
     static bool IsRootBody(PhysicsBody b)
     {
@@ -70,112 +97,6 @@ internal sealed class PhysicsModule : EngineModule
                 if (components[i] is PhysicsBody other && other.IsRegistered) return false;
         }
         return true;
-    }
-
-    // ---- registration ----
-
-    public void Register(Collider c)
-    {
-        if (c.Role != ColliderRole.None) return;
-        if (c.Sequence == 0) c.Sequence = ++_sequence;
-        c.CachedTransform = c.Transform;
-        Place(c);
-    }
-
-    public void Unregister(Collider c)
-    {
-        if (c.Role == ColliderRole.None) return;
-        _tracker.OnColliderRemoved(c);
-        Take(c);
-        c.AttachedBody = null;
-    }
-
-    /// <summary>Puts a collider in the list its kind and body call for.</summary>
-    void Place(Collider c)
-    {
-        c.Shape = c.ComputeShape();
-        c.ShapeVersion = c.Transform.Version;
-        c.ShapeValid = true;
-        if (c is HeightFieldCollider)
-        {
-            Add(_grounds, c, ColliderRole.Ground);
-            return;
-        }
-        if (c is WheelCollider)
-        {
-            Add(_wheels, c, ColliderRole.Wheel);
-            return;
-        }
-        c.AttachedBody = FindBody(c);
-        if (c.AttachedBody != null) Add(_moving, c, ColliderRole.Moving);
-        else if (StaticGrid.Fits(c.Shape))
-        {
-            Add(_statics, c, ColliderRole.Static);
-            _grid.Insert(c);
-        }
-        else Add(_large, c, ColliderRole.Large);
-    }
-
-    /// <summary>Takes a collider out of its list (its pairs stay).</summary>
-    void Take(Collider c)
-    {
-        switch (c.Role)
-        {
-            case ColliderRole.Static:
-                _grid.Remove(c);
-                Remove(_statics, c);
-                break;
-            case ColliderRole.Large: Remove(_large, c); break;
-            case ColliderRole.Moving: Remove(_moving, c); break;
-            case ColliderRole.Ground: Remove(_grounds, c); break;
-            case ColliderRole.Wheel: Remove(_wheels, c); break;
-        }
-        c.Role = ColliderRole.None;
-    }
-
-    void Replace(Collider c)
-    {
-        Take(c);
-        Place(c);
-    }
-
-    static void Add(SlotList<Collider> list, Collider c, ColliderRole role)
-    {
-        c.Role = role;
-        list.Add(c);
-    }
-
-    static void Remove(SlotList<Collider> list, Collider c) => list.Remove(c);
-
-    public void Register(PhysicsBody b)
-    {
-        if (b.IsRegistered) return;
-        b.IsRegistered = true;
-        _bodies.Add(b);
-        foreach (var c in b.Object.GetComponentsInChildren<Collider>())
-            if (c.Role is ColliderRole.Static or ColliderRole.Large or ColliderRole.Moving) Replace(c);
-    }
-
-    public void Unregister(PhysicsBody b)
-    {
-        if (!b.IsRegistered) return;
-        b.IsRegistered = false;
-        _bodies.Remove(b);
-        b.Slot = -1;
-        _moveBuffer.Clear();
-        foreach (var c in _moving)
-            if (c.AttachedBody == b) _moveBuffer.Add(c);
-        foreach (var c in _moveBuffer) Replace(c);
-        _moveBuffer.Clear();
-        b.Colliders.Clear();
-    }
-
-    public void Register(Joint j) => _joints.Add(j);
-
-    public void Unregister(Joint j)
-    {
-        _joints.Remove(j);
-        j.Slot = -1;
     }
 
     // ---- the step ----
@@ -505,16 +426,13 @@ internal sealed class PhysicsModule : EngineModule
     /// <summary>Every pair collider whose bounds may touch the box: static cells, large statics and moving ones.</summary>
     void CollectCandidates(Vector3 min, Vector3 max, List<Collider> into)
     {
-        int stamp = ++_stamp;
+        int stamp = _registry.NextStamp();
         _grid.Query(min, max, stamp, into);
         foreach (var c in _large)
-            if (BoxesTouch(c.Shape, min, max)) into.Add(c);
+            if (ShapeMath.BoxesTouch(c.Shape, min, max)) into.Add(c);
         foreach (var c in _moving)
-            if (BoxesTouch(c.Shape, min, max)) into.Add(c);
+            if (ShapeMath.BoxesTouch(c.Shape, min, max)) into.Add(c);
     }
-
-    static bool BoxesTouch(in WorldShape s, Vector3 min, Vector3 max) =>
-        s.Min.X <= max.X && min.X <= s.Max.X && s.Min.Y <= max.Y && min.Y <= s.Max.Y && s.Min.Z <= max.Z && min.Z <= s.Max.Z;
 
     void PlaceJointed(PhysicsBody b, Joint joint, float dt)
     {
@@ -576,7 +494,7 @@ internal sealed class PhysicsModule : EngineModule
                 TestPair(a, b);
             }
             _candidates.Clear();
-            int stamp = ++_stamp;
+            int stamp = _registry.NextStamp();
             _grid.Query(a.Shape.Min, a.Shape.Max, stamp, _candidates);
             foreach (var c in _candidates) TestPair(a, c);
             foreach (var c in _large) TestPair(a, c);
@@ -610,265 +528,10 @@ internal sealed class PhysicsModule : EngineModule
         collision.RelativeVelocity = (self.AttachedBody?.ContactVelocity ?? Vector3.Zero) - (other.AttachedBody?.ContactVelocity ?? Vector3.Zero);
     }
 
-    // ---- queries ----
-
-    static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>
-        (includeTriggers || !c.IsTrigger) && c.Object.Layer is >= 0 and < 32 && (layerMask & (1 << c.Object.Layer)) != 0;
-
-    // Ray state while a raycast runs (queries never call back into game code).
-    Vector3 _rayOrigin, _rayDir, _rayNormal;
-    float _rayBest;
-    Collider? _rayCollider;
-    int _rayMask;
-    bool _rayTriggers;
-
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
-    {
-        hit = default;
-        if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f) return false;
-        var d = Vector3.Normalize(direction);
-        _rayOrigin = origin;
-        _rayDir = d;
-        _rayBest = maxDistance;
-        _rayCollider = null;
-        _rayNormal = Vector3.UnitY;
-        _rayMask = layerMask;
-        _rayTriggers = includeTriggers;
-
-        foreach (var c in _moving) TestRay(c);
-        foreach (var c in _large) TestRay(c);
-        WalkCells();
-        foreach (var g in _grounds)
-        {
-            if (!Accepts(g, layerMask, true)) continue;
-            if (((HeightFieldCollider)g).Raycast(origin, d, _rayBest, out float t, out var n) && t <= _rayBest)
-            {
-                _rayBest = t;
-                _rayCollider = g;
-                _rayNormal = n;
-            }
-        }
-        var found = _rayCollider;
-        _rayCollider = null;
-        if (found == null) return false;
-        hit = new RaycastHit(origin + d * _rayBest, _rayNormal, _rayBest, found);
-        return true;
-    }
-
-    void TestRay(Collider c)
-    {
-        if (!c.TakesPartInPairs || !Accepts(c, _rayMask, _rayTriggers)) return;
-        if (ShapeMath.Raycast(Current(c), _rayOrigin, _rayDir, _rayBest, out float t, out var n) && t <= _rayBest)
-        {
-            _rayBest = t;
-            _rayCollider = c;
-            _rayNormal = n;
-        }
-    }
-
-    /// <summary>Tests the static colliders of the cells along the ray, nearest cell first, until past the best hit.</summary>
-    void WalkCells()
-    {
-        if (_grid.Count == 0) return;
-        var o = _rayOrigin;
-        var d = _rayDir;
-        float minX = _grid.MinX * StaticGrid.CellSize, maxX = (_grid.MaxX + 1) * StaticGrid.CellSize;
-        float minZ = _grid.MinZ * StaticGrid.CellSize, maxZ = (_grid.MaxZ + 1) * StaticGrid.CellSize;
-        float t0 = 0f, t1 = MathF.Min(_rayBest, 1e7f);
-        if (!Clip(o.X, d.X, minX, maxX, ref t0, ref t1) || !Clip(o.Z, d.Z, minZ, maxZ, ref t0, ref t1)) return;
-        var start = o + d * t0;
-        int cx = Math.Clamp(StaticGrid.CellOf(start.X), _grid.MinX, _grid.MaxX);
-        int cz = Math.Clamp(StaticGrid.CellOf(start.Z), _grid.MinZ, _grid.MaxZ);
-        int stepX = d.X > 0f ? 1 : -1, stepZ = d.Z > 0f ? 1 : -1;
-        const float size = StaticGrid.CellSize;
-        bool flatX = MathF.Abs(d.X) < 1e-9f, flatZ = MathF.Abs(d.Z) < 1e-9f;
-        float nextX = flatX ? float.PositiveInfinity : ((cx + (stepX > 0 ? 1 : 0)) * size - o.X) / d.X;
-        float nextZ = flatZ ? float.PositiveInfinity : ((cz + (stepZ > 0 ? 1 : 0)) * size - o.Z) / d.Z;
-        float deltaX = flatX ? float.PositiveInfinity : size / MathF.Abs(d.X);
-        float deltaZ = flatZ ? float.PositiveInfinity : size / MathF.Abs(d.Z);
-        int stamp = ++_stamp;
-        while (true)
-        {
-            var cell = _grid.Cell(cx, cz);
-            if (cell != null)
-                for (int i = 0; i < cell.Count; i++)
-                {
-                    var c = cell[i];
-                    if (c.QueryStamp == stamp) continue;
-                    c.QueryStamp = stamp;
-                    TestRay(c);
-                }
-            float exit = MathF.Min(nextX, nextZ);
-            if (_rayBest <= exit || exit > t1) return;
-            if (nextX < nextZ)
-            {
-                cx += stepX;
-                nextX += deltaX;
-            }
-            else
-            {
-                cz += stepZ;
-                nextZ += deltaZ;
-            }
-            if (cx < _grid.MinX || cx > _grid.MaxX || cz < _grid.MinZ || cz > _grid.MaxZ) return;
-        }
-    }
-
-    static bool Clip(float o, float d, float min, float max, ref float t0, ref float t1)
-    {
-        if (MathF.Abs(d) < 1e-9f) return o >= min && o <= max;
-        float a = (min - o) / d, b = (max - o) / d;
-        if (a > b) (a, b) = (b, a);
-        t0 = MathF.Max(t0, a);
-        t1 = MathF.Min(t1, b);
-        return t0 <= t1;
-    }
-
-    /// <summary>
-    /// The shape as it is now, for queries between steps; the step's own copy is left alone so that the
-    /// next step still notices the move. A static moved since the last step is found in its old cells.
-    /// </summary>
-    static ref readonly WorldShape Current(Collider c)
-    {
-        int version = c.CachedTransform!.Version;
-        if (version == c.ShapeVersion && c.ShapeValid) return ref c.Shape;
-        if (version != c.QueryShapeVersion)
-        {
-            c.QueryShape = c.ComputeShape();
-            c.QueryShapeVersion = version;
-        }
-        return ref c.QueryShape;
-    }
-
-    void CollectQueryCandidates(Vector3 min, Vector3 max, List<Collider> into)
-    {
-        int stamp = ++_stamp;
-        _grid.Query(min, max, stamp, into);
-        foreach (var c in _large)
-            if (BoxesTouch(Current(c), min, max)) into.Add(c);
-        foreach (var c in _moving)
-            if (BoxesTouch(Current(c), min, max)) into.Add(c);
-    }
-
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, bool includeTriggers, out RaycastHit hit)
-    {
-        hit = default;
-        if (direction.LengthSquared() < 1e-12f || float.IsNaN(maxDistance) || maxDistance < 0f || !(radius >= 0f)) return false;
-        if (radius == 0f) return Raycast(origin, direction, maxDistance, layerMask, includeTriggers, out hit);
-        var d = Vector3.Normalize(direction);
-        float length = MathF.Min(maxDistance, InfiniteCastLength);
-        var end = origin + d * length;
-        var grow = new Vector3(radius);
-        _queryCandidates.Clear();
-        CollectQueryCandidates(Vector3.Min(origin, end) - grow, Vector3.Max(origin, end) + grow, _queryCandidates);
-
-        float best = length;
-        Collider? bestCollider = null;
-        Vector3 bestPoint = default, bestNormal = Vector3.UnitY;
-        foreach (var c in _queryCandidates)
-        {
-            if (!Accepts(c, layerMask, includeTriggers)) continue;
-            if (!SphereTrace(Current(c), origin, d, radius, best, out float t, out var point)) continue;
-            best = t;
-            bestCollider = c;
-            bestPoint = point;
-            var centre = origin + d * t;
-            bestNormal = (centre - point).LengthSquared() > 1e-12f ? Vector3.Normalize(centre - point) : -d;
-        }
-        _queryCandidates.Clear();
-
-        // The ground: the sphere's lowest point against the surface.
-        var low = origin - new Vector3(0f, radius, 0f);
-        foreach (var g in _grounds)
-        {
-            if (!Accepts(g, layerMask, true)) continue;
-            if (((HeightFieldCollider)g).Raycast(low, d, best, out float t, out var n) && t < best)
-            {
-                best = t;
-                bestCollider = g;
-                bestPoint = low + d * t;
-                bestNormal = n;
-            }
-        }
-        if (bestCollider == null) return false;
-        hit = new RaycastHit(bestPoint, bestNormal, best, bestCollider);
-        return true;
-    }
-
-    /// <summary>Marches the sphere along the ray by the exact distance to the shape; a start inside does not hit.</summary>
-    static bool SphereTrace(in WorldShape s, Vector3 o, Vector3 d, float radius, float maxDistance, out float t, out Vector3 point)
-    {
-        t = 0f;
-        float dist = ShapeMath.ClosestPoint(s, o, out point) - radius;
-        if (dist <= 0f) return false;
-        for (int i = 0; i < 96; i++)
-        {
-            t += dist;
-            if (t > maxDistance) return false;
-            dist = ShapeMath.ClosestPoint(s, o + d * t, out point) - radius;
-            if (dist < 1e-4f) return true;
-        }
-        return false;
-    }
-
-    public int OverlapSphere(Vector3 centre, float radius, int layerMask, bool includeTriggers, List<Collider> results)
-    {
-        var shape = WorldShape.Round(centre.X, centre.Z, 0f, centre.Y, centre.Y, MathF.Max(0f, radius));
-        return Overlap(shape, layerMask, includeTriggers, results);
-    }
-
-    public int OverlapBox(Vector3 centre, Vector3 halfExtents, Quaternion rotation, int layerMask, bool includeTriggers, List<Collider> results)
-    {
-        Collider.YawOf(rotation, out float cos, out float sin);
-        var h = Vector3.Abs(halfExtents);
-        var shape = WorldShape.Rect(centre.X, centre.Z, cos, sin, h.X, h.Z, centre.Y - h.Y, centre.Y + h.Y);
-        return Overlap(shape, layerMask, includeTriggers, results);
-    }
-
-    int Overlap(in WorldShape shape, int layerMask, bool includeTriggers, List<Collider> results)
-    {
-        int before = results.Count;
-        _queryCandidates.Clear();
-        CollectQueryCandidates(shape.Min, shape.Max, _queryCandidates);
-        foreach (var c in _queryCandidates)
-            if (Accepts(c, layerMask, includeTriggers) && ShapeMath.Overlap(shape, Current(c), 0f)) results.Add(c);
-        _queryCandidates.Clear();
-        foreach (var g in _grounds)
-        {
-            if (!Accepts(g, layerMask, true)) continue;
-            var field = (HeightFieldCollider)g;
-            if (field.Contains(shape.X, shape.Z) && shape.Bottom <= field.SampleHeight(shape.X, shape.Z)) results.Add(g);
-        }
-        return results.Count - before;
-    }
-
-    /// <summary>The ground height at (x, z) from the height fields there, if any.</summary>
-    public bool TryGetGroundHeight(float x, float z, out float height)
-    {
-        height = 0f;
-        bool found = false;
-        foreach (var g in _grounds)
-        {
-            var field = (HeightFieldCollider)g;
-            if (!field.Contains(x, z)) continue;
-            float h = field.SampleHeight(x, z);
-            if (!found || h > height) height = h;
-            found = true;
-        }
-        return found;
-    }
-
     protected internal override void Shutdown()
     {
         _tracker.Clear();
-        _grid.Clear();
-        _statics.Clear();
-        _large.Clear();
-        _moving.Clear();
-        _grounds.Clear();
-        _wheels.Clear();
-        _bodies.Clear();
-        _joints.Clear();
+        _registry.Clear();
         _pairs.Clear();
     }
 }

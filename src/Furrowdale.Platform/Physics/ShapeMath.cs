@@ -57,6 +57,10 @@ internal static class ShapeMath
     }
 
     /// <summary>True when the shapes overlap or are closer than <paramref name="skin"/>.</summary>
+    /// <summary>The shape's bounding box touches the box from min to max.</summary>
+    public static bool BoxesTouch(in WorldShape s, Vector3 min, Vector3 max) =>
+        s.Min.X <= max.X && min.X <= s.Max.X && s.Min.Y <= max.Y && min.Y <= s.Max.Y && s.Min.Z <= max.Z && min.Z <= s.Max.Z;
+
     public static bool Overlap(in WorldShape a, in WorldShape b, float skin)
     {
         if (!a.BoundsOverlap(b, skin)) return false;
