@@ -20,11 +20,16 @@ public static class GearMoments
             menu = SceneObject.FindObjectOfType<MainMenuManager>();
             var data = menu!.PlayerData!;
             data.isCustomizationSelected = true;
+            while (menu.IsPopupVisible || menu.IsExtraPopupVisible || menu.MenusStack.Count > 1) menu.CloseMenu();
+            menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION_SELECTION);      // the overview puts the farmer on the gear point
+        });
+        script.At(from + 4, () =>
+        {
             DataConstants.gearToCustomize = enumGearCustomization.Shirt;
-            menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION);
+            menu!.ShowMenu(MenuNames.FARMER_CUSTOMIZATION);
             gear = menu.MenusList[(int)MenuNames.FARMER_CUSTOMIZATION]!.GetComponent<GearSelectionMenuManager>();
         });
-        script.At(from + 10, () => gear!.SelectGear(gear.gearShirtButtons[3]));
+        script.At(from + 12, () => gear!.SelectGear(gear.gearShirtButtons[3]));
         script.Moment("menu-gear-items", from + 50, new[]
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),

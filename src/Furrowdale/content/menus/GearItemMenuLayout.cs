@@ -37,11 +37,11 @@ public static class GearItemMenuLayout
         tabs.Place(Top, new Vector2(0, -30), new Vector2(CardSize.X - 40, TabSize.Y));
         var kinds = new (enumGearCustomization Kind, string Label, Sprite Icon)[]
         {
-            (enumGearCustomization.Headset, "HAT", MenuArt.Star),
+            (enumGearCustomization.Headset, "HAT", RewardArt.Hat),
             (enumGearCustomization.Face, "FACE", MenuArt.Person),
             (enumGearCustomization.Shirt, "SHIRT", RewardArt.Shirt),
-            (enumGearCustomization.Bottom, "PANTS", MenuArt.Gear),
-            (enumGearCustomization.Shoes, "SHOES", MenuArt.Play),
+            (enumGearCustomization.Bottom, "PANTS", RewardArt.Trousers),
+            (enumGearCustomization.Shoes, "SHOES", RewardArt.Boot),
         };
         var chosenTab = MenuArt.PaintedPanel((int)TabSize.X, (int)TabSize.Y, 24, Leaf);
         var otherTab = MenuArt.PaintedPanel((int)TabSize.X, (int)TabSize.Y, 24, Wood);

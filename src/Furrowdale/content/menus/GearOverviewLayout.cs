@@ -35,11 +35,11 @@ public static class GearOverviewLayout
         // a round button on each body part of the farmer, following it on screen
         foreach (var (type, icon, offset, onClick) in new (GearButtonType, Sprite, Vector3, Action)[]
                  {
-                     (GearButtonType.HeadsetButton, MenuArt.Star, new Vector3(0.12f, 0.05f, 0), menu.OnClick_HeadsetGear),
+                     (GearButtonType.HeadsetButton, RewardArt.Hat, new Vector3(0.12f, 0.05f, 0), menu.OnClick_HeadsetGear),
                      (GearButtonType.FaceButton, MenuArt.Person, new Vector3(-0.12f, 0, 0), menu.OnClick_FaceGear),
                      (GearButtonType.ShirtButton, RewardArt.Shirt, new Vector3(0.1f, 0, 0), menu.OnClick_ShirtGear),
-                     (GearButtonType.BottomsButton, MenuArt.Gear, new Vector3(-0.12f, 0, 0), menu.OnClick_BottomGear),
-                     (GearButtonType.ShoesButton, MenuArt.Play, new Vector3(0.12f, 0.05f, 0), menu.OnClick_ShoesGear),
+                     (GearButtonType.BottomsButton, RewardArt.Trousers, new Vector3(-0.12f, 0, 0), menu.OnClick_BottomGear),
+                     (GearButtonType.ShoesButton, RewardArt.Boot, new Vector3(0.12f, 0.05f, 0), menu.OnClick_ShoesGear),
                  })
         {
             var button = IconButton(type.ToString(), root, icon, Wood, Centre, new Vector2(-2000, 0), 96, onClick);

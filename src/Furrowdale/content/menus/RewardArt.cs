@@ -5,7 +5,7 @@ using static Furrowdale.Content.Menus.MenuArt;
 
 namespace Furrowdale.Content.Menus;
 
-/// <summary>The pictures of the reward cards and the gear menus: rays, a shirt, a paint tin and a film strip.</summary>
+/// <summary>The pictures of the reward cards and the gear menus: rays, gear items, a paint tin and a film frame.</summary>
 public static class RewardArt
 {
     /// <summary>Twelve soft white rays fading outwards, to be tinted.</summary>
@@ -46,5 +46,33 @@ public static class RewardArt
         float frame = RoundedBox(p, new Vector2(26, 19), 5);
         float play = MathF.Max(-p.X - 7, MathF.Abs(p.Y) * 0.87f + p.X * 0.5f - 6);
         return new Color(1, 1, 1, Cover(MathF.Max(frame, -play), 1.5f));
+    });
+
+    /// <summary>A wide-brimmed hat.</summary>
+    public static Sprite Hat => Make("hat", 64, 64, (x, y) =>
+    {
+        var p = (new Vector2(x, y) - new Vector2(0.5f)) * 64;
+        float brim = RoundedBox(p - new Vector2(0, -8), new Vector2(28, 4), 4);
+        float crown = RoundedBox(p - new Vector2(0, 5), new Vector2(14, 12), 6);
+        return new Color(1, 1, 1, Cover(MathF.Min(brim, crown), 1.5f));
+    });
+
+    /// <summary>A pair of trousers.</summary>
+    public static Sprite Trousers => Make("trousers", 64, 64, (x, y) =>
+    {
+        var p = (new Vector2(x, y) - new Vector2(0.5f)) * 64;
+        float waist = RoundedBox(p - new Vector2(0, 20), new Vector2(17, 5), 2);
+        float left = RoundedBox(p - new Vector2(-9, -4), new Vector2(8, 24), 3);
+        float right = RoundedBox(p - new Vector2(9, -4), new Vector2(8, 24), 3);
+        return new Color(1, 1, 1, Cover(MathF.Min(waist, MathF.Min(left, right)), 1.5f));
+    });
+
+    /// <summary>A boot seen from the side.</summary>
+    public static Sprite Boot => Make("boot", 64, 64, (x, y) =>
+    {
+        var p = (new Vector2(x, y) - new Vector2(0.5f)) * 64;
+        float shaft = RoundedBox(p - new Vector2(-6, 6), new Vector2(10, 18), 3);
+        float foot = RoundedBox(p - new Vector2(4, -14), new Vector2(20, 8), 5);
+        return new Color(1, 1, 1, Cover(MathF.Min(shaft, foot), 1.5f));
     });
 }
