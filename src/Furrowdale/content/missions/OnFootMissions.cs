@@ -123,12 +123,7 @@ public static class OnFootMissions
         Part(sprout.Transform, "Leaf R", PrimitiveKind.Sphere, new Vector3(0.07f, 0.3f, 0f), new Vector3(0.14f, 0.04f, 0.07f), new Color(0.35f, 0.7f, 0.25f), new Vector3(0f, 0f, -25f));
         sprout.SetActive(false);
 
-        spot.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(1.4f, 2f, 1.4f);
-            c.Center = new Vector3(0f, 1f, 0f);
-        });
+        Trigger(spot, new Vector3(1.4f, 2f, 1.4f));
         var task = spot.AddComponent<ZoneTask>();
         var zone = spot.AddComponent<InteractionZone>(z =>
         {
@@ -168,12 +163,7 @@ public static class OnFootMissions
             Part(store.Transform, "Slat", PrimitiveKind.Box, new Vector3(x, 0.15f, 0f), new Vector3(0.5f, 0.02f, 3.2f), new Color(0.7f, 0.53f, 0.33f));
         Part(store.Transform, "Sign Post", PrimitiveKind.Box, new Vector3(-1.8f, 0.8f, -1.6f), new Vector3(0.1f, 1.6f, 0.1f), new Color(0.5f, 0.35f, 0.2f));
         Part(store.Transform, "Sign", PrimitiveKind.Box, new Vector3(-1.8f, 1.5f, -1.6f), new Vector3(0.9f, 0.45f, 0.05f), new Color(0.95f, 0.88f, 0.6f));
-        store.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(3.4f, 2f, 3.4f);
-            c.Center = new Vector3(0f, 1f, 0f);
-        });
+        Trigger(store, new Vector3(3.4f, 2f, 3.4f));
         store.AddComponent<DropPlace>(d =>
         {
             d.taskDiscription = "Sacks in the store";
@@ -212,12 +202,7 @@ public static class OnFootMissions
         });
         loaded.SetActive(false);
         var point = new SceneObject("Collect Point", cart.Transform);
-        point.AddComponent<BoxCollider>(c =>
-        {
-            c.IsTrigger = true;
-            c.Size = new Vector3(2.4f, 2.4f, 3.2f);
-            c.Center = new Vector3(0f, 1.2f, 0f);
-        });
+        Trigger(point, new Vector3(2.4f, 2.4f, 3.2f));
         point.AddComponent<CollectItem>(c =>
         {
             c.itemTag = "Collect";
@@ -303,6 +288,14 @@ public static class OnFootMissions
         }
     }
 
+    /// <summary>A trigger box standing on the ground at the object.</summary>
+    static void Trigger(SceneObject o, Vector3 size) => o.AddComponent<BoxCollider>(c =>
+    {
+        c.IsTrigger = true;
+        c.Size = size;
+        c.Center = new Vector3(0f, size.Y / 2f, 0f);
+    });
+
     static readonly Color Glow = new(1f, 0.82f, 0.25f, 0.4f);
 
     /// <summary>A small on-foot marker: a beam and a ring, shown while it is the current task; a checkpoint completes it on arrival.</summary>
@@ -321,7 +314,7 @@ public static class OnFootMissions
         var task = marker.AddComponent<TaskToDo>(t => t.taskName = name);
         if (checkpoint)
         {
-            marker.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(3f, 3f, 3f); c.Center = new Vector3(0f, 1.5f, 0f); });
+            Trigger(marker, new Vector3(3f, 3f, 3f));
             marker.AddComponent<Checkpoint>(c => c.navigation = task);
         }
         marker.SetActive(false);

@@ -42,4 +42,16 @@ sealed class BootFixture
         Assert.True(Host.RunUntil(() => Menu is { } m && m.MenusStack.Count > 0, 1500));
         return Menu!;
     }
+
+    /// <summary>What mission selection does for a level of map 1: the globals the gameplay scene reads, with the level's texts.</summary>
+    public static void ChooseLevel(Furrowdale.Data.enumMapMode mode, int level)
+    {
+        var texts = Furrowdale.Platform.Assets.AssetStore.Get<Furrowdale.Data.MapObjective[]>(Furrowdale.Data.ReferenceDataKeys.MapObjectives)![0].GetLevel(mode, level)!;
+        Furrowdale.Data.DataConstants.currentlySelectedMap = 0;
+        Furrowdale.Data.DataConstants.currentMapMode = mode;
+        Furrowdale.Data.DataConstants.currentlySelectedLevel = level;
+        Furrowdale.Data.DataConstants.levelTask = texts.levelTask!;
+        Furrowdale.Data.DataConstants.levelDescription = texts.levelDescription!;
+        Furrowdale.Data.DataConstants.levelHint = texts.levelHint!;
+    }
 }

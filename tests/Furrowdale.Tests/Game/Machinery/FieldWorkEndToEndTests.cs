@@ -39,13 +39,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         var boot = new BootFixture(host);
         var menu = boot.UntilMenu();
         host.Engine.Assets.RegisterPrefab(MissionRegistry.Key(0, mode, level), build);
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(mode, level)!;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentMapMode = mode;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.levelTask = texts.levelTask!;
-        DataConstants.levelDescription = texts.levelDescription!;
-        DataConstants.levelHint = texts.levelHint!;
+        BootFixture.ChooseLevel(mode, level);
         menu.LoadScene();
         Assert.True(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 1000));
         var scene = GameplayScene.Current!;

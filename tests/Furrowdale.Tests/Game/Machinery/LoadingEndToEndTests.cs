@@ -37,13 +37,7 @@ public sealed class LoadingEndToEndTests
         if (!host.Engine.Scenes.IsRegistered(GameplayScene.Name)) host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         var boot = new BootFixture(host);
         var menu = boot.UntilMenu();
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(enumMapMode.ModernMode, level)!;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentMapMode = enumMapMode.ModernMode;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.levelTask = texts.levelTask!;
-        DataConstants.levelDescription = texts.levelDescription!;
-        DataConstants.levelHint = texts.levelHint!;
+        BootFixture.ChooseLevel(enumMapMode.ModernMode, level);
         menu.LoadScene();
         Assert.True(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 1000));
         var scene = GameplayScene.Current!;

@@ -38,13 +38,7 @@ public sealed class OnFootEndToEndTests
             dress(PlayerDataController.instance!.playerData!);
             PlayerDataController.instance.Save();
         }
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(enumMapMode.TradionalMode, level)!;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentMapMode = enumMapMode.TradionalMode;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.levelTask = texts.levelTask!;
-        DataConstants.levelDescription = texts.levelDescription!;
-        DataConstants.levelHint = texts.levelHint!;
+        BootFixture.ChooseLevel(enumMapMode.TradionalMode, level);
         menu.LoadScene();
         Assert.True(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 1000));
         var scene = GameplayScene.Current!;
