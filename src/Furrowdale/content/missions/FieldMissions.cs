@@ -35,7 +35,7 @@ public static class FieldMissions
         [(enumMapMode.ModernMode, 3)] = 180f,       // 5 bales from the windrows
     };
 
-    const string Hint = "Back up to the implement and press HITCH, drive into the field and press WORK.";
+    const string Hint = "Back up with S, press E to hitch, drive into the field, press E to work.";
 
     public static void AddTo(MissionRegistry registry)
     {

@@ -4,6 +4,7 @@ using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Missions;
+using Furrowdale.Menus;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
@@ -45,6 +46,25 @@ public sealed class ScreenLayoutTests
             host.RunFrames(3);
             if (!screen.ActiveInHierarchy) continue;      // a menu that refuses to open here (its own rule) is not laid out
             problems.AddRange(LayoutCheck.Problems($"{name} at {width}x{height}", topBar != null ? new[] { screen, topBar } : new[] { screen }));
+        }
+        // Mission selection with the texts of map 1's first four levels of each mode (the route and field
+        // levels), as it shows them.
+        var selection = SceneObject.FindObjectOfType<MissionSelectionMenuManager>(includeInactive: true);
+        var maps = Furrowdale.Platform.Assets.AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives);
+        if (selection != null && maps is { Length: > 0 })
+        {
+            menu.ShowMenu(MenuNames.MISSION_SELECTION);
+            host.RunFrames(3);
+            foreach (var mode in new[] { enumMapMode.TradionalMode, enumMapMode.ModernMode })
+            {
+                var levels = mode == enumMapMode.TradionalMode ? maps[0].traditionalLevels : maps[0].modernLevels;
+                for (int level = 0; level < Math.Min(4, levels.Length); level++)
+                {
+                    if (selection.levelTaskText != null) selection.levelTaskText.Value = (levels[level].levelHint ?? "").ToUpperInvariant();
+                    if (selection.levelDescriptionText != null) selection.levelDescriptionText.Value = (levels[level].levelDescription ?? "").ToUpperInvariant();
+                    problems.AddRange(LayoutCheck.Problems($"MISSION_SELECTION with {mode} level {level + 1} at {width}x{height}", new[] { selection.Object }));
+                }
+            }
         }
         for (int i = 0; i < menu.PopupList.Count; i++)
         {
