@@ -104,6 +104,25 @@ public sealed class GearSelectionMenuManager : Component
     {
         foreach (var o in new[] { loadingAnimation, downloadProgressSlider, downloadProgressText, downloadSizeText }) o?.SetActive(false);
         PutEquippedBack(currentCustomize);      // a previewed item does not stay on the farmer
+        if (playerData is { isCustomizationSelected: false }) PutTutorialBack();
+    }
+
+    // Leaving in the middle of the tutorial puts the lifted buttons back, so the next visit starts it cleanly.
+    void PutTutorialBack()
+    {
+        if (headsetImage != null && headsetParentImage != null && headsetImage.Transform.Parent != headsetParentImage.Transform)
+        {
+            headsetImage.SetParent(headsetParentImage, keepScreenPlace: true);
+            headsetImage.Transform.SetSiblingIndex(0);
+        }
+        if (headsetCapImage != null && headsetCapParentImage != null && headsetCapImage.Transform.Parent != headsetCapParentImage.Transform)
+        {
+            headsetCapImage.SetParent(headsetCapParentImage, keepScreenPlace: true);
+            headsetCapImage.Transform.SetSiblingIndex(2);
+        }
+        if (equipButtonImage != null && equipButtonParentImage != null && equipButtonImage.Transform.Parent != equipButtonParentImage.Transform)
+            equipButtonImage.SetParent(equipButtonParentImage, keepScreenPlace: true);
+        foreach (var o in new[] { headsetDummyImage, headsetHandGesture, headsetCapDummyImage, headsetCapHandImage, equipHandImage }) o?.SetActive(false);
     }
 
     // ---- tabs and items ----

@@ -31,6 +31,8 @@ public sealed class GearTypeSelectionMenuManager : Component
     public AssetReference? currentCharacterAssetReference;
     public readonly List<SceneObject> objectsToDestroy = new();
 
+    RectTransform? startParent;
+
     PlayerData? PlayerData => mainMenuManager?.PlayerData ?? PlayerDataController.instance.Alive()?.playerData;
 
     protected override void OnEnabled()
@@ -62,7 +64,13 @@ public sealed class GearTypeSelectionMenuManager : Component
         SetName(currentShoeName, Pick(data.gearShoes, data.playerCurrentSelectedShoe)?.shoeName);
     }
 
-    protected override void OnDisabled() => objectsToDestroy.Clear();
+    protected override void OnDisabled()
+    {
+        objectsToDestroy.Clear();
+        // Start goes back from the tutorial's dim, so a later visit without the tutorial still shows it
+        if (playButton?.GetComponent<RectTransform>() is { } start && startParent != null && start.Transform.Parent != startParent.Transform)
+            start.SetParent(startParent, keepScreenPlace: true);
+    }
 
     public void ToggleHandGesture() => handGesture?.SetActive(true);
 
@@ -71,7 +79,11 @@ public sealed class GearTypeSelectionMenuManager : Component
         if (!data.isPlayedThirdLevel && DataConstants.showingTutorial)
         {
             tutorialImage?.Object.SetActive(true);
-            playButton?.GetComponent<RectTransform>()?.SetParent(tutorialImage, keepScreenPlace: true);
+            if (playButton?.GetComponent<RectTransform>() is { } start)
+            {
+                startParent ??= start.Transform.Parent?.Object.GetComponent<RectTransform>();
+                start.SetParent(tutorialImage, keepScreenPlace: true);
+            }
             startLevelHandGesture?.SetActive(true);
         }
         else if (data.isCustomizationSelected)

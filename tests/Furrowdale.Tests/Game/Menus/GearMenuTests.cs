@@ -314,4 +314,33 @@ public sealed class GearMenuTests
         Assert.False(rect.Object.ActiveSelf);
         Assert.Equal(new System.Numerics.Vector2(0, 300), rect.AnchoredPosition);
     }
+    [Fact]
+    public void Leaving_in_the_middle_of_the_tutorial_puts_the_lifted_buttons_back_and_the_next_visit_starts_again()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new MenuRoadFixture(host, d =>
+        {
+            d.isPlayedFirstLevel = true;
+            d.isCustomizationSelected = false;
+        });
+        game.Menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION_SELECTION);
+        game.Menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION);
+        var menu = Menu(game);
+        game.RunSeconds(0.4f);
+        Click(host, Of(menu.headsetImage!.Object));
+        Click(host, Of(menu.headsetCapImage!.Object));
+        Assert.Same(menu.tutorialImage!.Transform, menu.equipButtonImage!.Transform.Parent);
+
+        game.Menu.CloseMenu();
+        Assert.Same(menu.equipButtonParentImage!.Transform, menu.equipButtonImage.Transform.Parent);
+        Assert.Same(menu.headsetCapParentImage!.Transform, menu.headsetCapImage.Transform.Parent);
+        Assert.Same(menu.headsetParentImage!.Transform, menu.headsetImage.Transform.Parent);
+        Assert.False(menu.equipHandImage!.ActiveSelf);
+
+        game.Menu.ShowMenu(MenuNames.FARMER_CUSTOMIZATION);
+        game.RunSeconds(0.4f);
+        Assert.True(menu.headsetHandGesture!.ActiveSelf);
+        Assert.Same(menu.tutorialImage.Transform, menu.headsetImage.Transform.Parent);
+        Assert.Same(menu.equipButtonParentImage.Transform, menu.equipButtonImage.Transform.Parent);
+    }
 }
