@@ -224,6 +224,28 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 0)], $"{seconds} s");
     }
 
+    [Theory]
+    [InlineData(MachineType.Cultivator)]
+    [InlineData(MachineType.Water_Tanker)]
+    public void Backing_into_a_parked_implement_stops_against_it_with_the_hitch_button_in_reach(MachineType machine)
+    {
+        using var host = HeadlessHost.Start();
+        var p = Start(host, enumMapMode.ModernMode, 0, () => FieldMissions.Build("Modern", machine, 90f));
+        var vdr = p.Scene.Hud.Hud.vdrCanvas!;
+        var implement = SceneObjectOf<VehicleComponents>().Transform.Position;
+        var input = host.Engine.Input;
+        input.SetVirtualAxis("Vertical", p, -1f);            // the player keeps reversing well past the contact
+        host.RunFrames(500);
+        input.ClearVirtualAxis("Vertical", p);
+        host.Engine.Input.Script.Hold(Furrowdale.Platform.Input.Key.Space, 30);
+        host.RunFrames(40);
+        Assert.Equal(0f, p.Tractor.Speed);
+        Assert.True(p.Tractor.Transform.Position.Z > implement.Z + 2f, $"the tractor went into the implement, at {p.Tractor.Transform.Position}");
+        Assert.True(vdr.attachTrailerButton!.ActiveInHierarchy, "the hitch button shows");
+        Press(vdr.attachTrailerButton!);
+        Assert.True(host.RunUntil(() => p.Tractor.attachedTrailer != null, 600), "coupled");
+    }
+
     [Fact]
     public void The_work_and_auto_drive_buttons_show_whether_they_are_on()
     {
