@@ -26,6 +26,7 @@ public sealed class Engine : IDisposable
     {
         if (_current != null) throw new InvalidOperationException("An engine is already running; dispose it first");
         _current = this;
+        Routines = new RoutineScheduler(Time);
         Lifecycle = new Lifecycle(this);
         Instantiator = new Instantiator(this);
         Scenes = new SceneManager(this);
@@ -47,7 +48,7 @@ public sealed class Engine : IDisposable
     /// <summary>This engine's ambient light and fog; <see cref="Lighting"/> reads them while the engine runs.</summary>
     public LightingSettings Lighting { get; } = new();
 
-    public RoutineScheduler Routines { get; } = new();
+    public RoutineScheduler Routines { get; }
     public DelayedCalls DelayedCalls { get; } = new();
     public SceneManager Scenes { get; }
     public AssetRegistry Assets { get; }

@@ -17,9 +17,12 @@ public sealed class Routine
     Routine? _other;
     IAsyncOperation? _operation;
 
-    internal Routine(Component owner, IEnumerator body)
+    readonly EngineTime _time;
+
+    internal Routine(Component owner, IEnumerator body, EngineTime time)
     {
         Owner = owner;
+        _time = time;
         _stack.Push(body);
     }
 
@@ -42,9 +45,9 @@ public sealed class Routine
     {
         switch (_kind)
         {
-            case WaitKind.Frame: return Clock.FrameCount > _frame;
-            case WaitKind.ScaledTime: return Clock.ScaledTicks >= _until;
-            case WaitKind.RealTime: return Clock.UnscaledTicks >= _until;
+            case WaitKind.Frame: return _time.FrameCount > _frame;
+            case WaitKind.ScaledTime: return _time.ScaledTicks >= _until;
+            case WaitKind.RealTime: return _time.UnscaledTicks >= _until;
             case WaitKind.Until: return _predicate!();
             case WaitKind.While: return !_predicate!();
             case WaitKind.Routine: return _other!.IsDone;
@@ -92,15 +95,15 @@ public sealed class Routine
         {
             case null:
                 _kind = WaitKind.Frame;
-                _frame = Clock.FrameCount;
+                _frame = _time.FrameCount;
                 return true;
             case WaitSeconds s:
                 _kind = WaitKind.ScaledTime;
-                _until = Clock.ScaledTicks + Clock.SecondsToTicks(Math.Max(0f, s.Seconds));
+                _until = _time.ScaledTicks + Clock.SecondsToTicks(Math.Max(0f, s.Seconds));
                 return true;
             case WaitRealSeconds r:
                 _kind = WaitKind.RealTime;
-                _until = Clock.UnscaledTicks + Clock.SecondsToTicks(Math.Max(0f, r.Seconds));
+                _until = _time.UnscaledTicks + Clock.SecondsToTicks(Math.Max(0f, r.Seconds));
                 return true;
             case WaitPhysicsStep:
                 _kind = WaitKind.Step;
@@ -129,7 +132,7 @@ public sealed class Routine
                 return false;                   // run the nested routine's first step now
             default:
                 _kind = WaitKind.Frame;         // anything else waits one frame
-                _frame = Clock.FrameCount;
+                _frame = _time.FrameCount;
                 return true;
         }
     }

@@ -13,11 +13,15 @@ public sealed class RoutineScheduler
     List<Routine> _endOfFrame = new(64);
     List<Routine> _endOfFrameKeep = new(64);
 
+    readonly Time.EngineTime _time;
+
+    internal RoutineScheduler(Time.EngineTime time) => _time = time;
+
     public int Count => _frame.Count + _step.Count + _endOfFrame.Count;
 
     internal Routine Start(Component owner, IEnumerator body)
     {
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, _time);
         if (!owner.IsActiveAndEnabled)
         {
             Storage.Log.Warning($"A routine of {owner} was not started: the component is not active and enabled");
