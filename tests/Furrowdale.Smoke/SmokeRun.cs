@@ -40,6 +40,7 @@ public static class SmokeRun
             MissionMoments.Add(script, from: 1360, width: 1280, height: 720);
             MenuMoments.Add(script, from: 2000, width: 1280, height: 720);
             SettingsMoments.AddMenus(script, from: script.LastFrame + 10, width: 1280, height: 720);
+            RewardFeatureMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             GearMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             int machinesEnd = MachineMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             SettingsMoments.AddQuality(script, from: machinesEnd + 2, width: 1280, height: 720);
