@@ -188,15 +188,19 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The first modern level as the registry builds it (nine tenths with the cultivator): hitch, drive to the field,
-    /// WORK, then straight lanes turning on the headland; it completes within the level's intended time.
+    /// The first three modern levels as the registry builds them (nine tenths of the field): hitch, drive to the
+    /// field, WORK, then straight lanes a little narrower than the implement, in an order that keeps every turn
+    /// on the headland wide; each completes within its level's intended time.
     /// </summary>
-    [Fact]
-    public void A_straight_lane_driver_finishes_the_first_modern_field_within_its_intended_time()
+    [Theory]
+    [InlineData(0, 2.8f, new[] { 0, 4, 1, 5, 2, 6, 3, 7 })]      // cultivator, 3 m
+    [InlineData(1, 2.8f, new[] { 0, 4, 1, 5, 2, 6, 3, 7 })]      // seed drill, 3 m
+    [InlineData(2, 5.4f, new[] { 0, 2, 1, 3 })]                  // water tank, 6 m boom
+    public void A_straight_lane_driver_finishes_the_modern_fields_within_their_intended_time(int level, float spacing, int[] order)
     {
         using var host = HeadlessHost.Start();
-        var registered = MissionRegistry.All().Missions.Single(m => m.Map == 0 && m.Mode == enumMapMode.ModernMode && m.Level == 0);
-        var p = Start(host, enumMapMode.ModernMode, 0, registered.Build);
+        var registered = MissionRegistry.All().Missions.Single(m => m.Map == 0 && m.Mode == enumMapMode.ModernMode && m.Level == level);
+        var p = Start(host, enumMapMode.ModernMode, level, registered.Build);
         int startFrame = Furrowdale.Platform.Time.Clock.FrameCount;
         Hitch(p);
         var drive = new Autopilot(host, p.Tractor);
@@ -204,24 +208,55 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         Assert.True(drive.Drive(new[] { new Vector2(15f, 22f) }));
         Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
 
-        // Eight 2.8 m lanes, worked in the order 0 4 1 5 2 6 3 7 so that every turn on the headland is a wide one.
         var lanes = new List<Vector2>();
         var centre = FieldMissions.FieldCentre;
         var size = FieldMissions.FieldSize;
-        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + 1.2f;
+        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + spacing / 2f;
         bool up = true;
-        foreach (int lane in new[] { 0, 4, 1, 5, 2, 6, 3, 7 })
+        foreach (int lane in order)
         {
-            float x = west + lane * 2.8f;
+            float x = west + lane * spacing;
             lanes.Add(new Vector2(x, up ? south : north));
             lanes.Add(new Vector2(x, up ? north : south));
             up = !up;
         }
         bool done = drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000);
         float seconds = (Furrowdale.Platform.Time.Clock.FrameCount - startFrame) * host.FrameTime;
-        output.WriteLine($"completed {EventManager.isMissionCompleted} after {seconds:0} s, ratio {Furrowdale.Platform.Packages.Painting.PaintCounter.Ratio(0):0.000}");
+        output.WriteLine($"level {level + 1}: completed {EventManager.isMissionCompleted} after {seconds:0} s");
         Assert.True(done && EventManager.isMissionCompleted, $"not complete after the lanes, at {p.Tractor.Transform.Position}");
-        Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 0)], $"{seconds} s");
+        Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, level)], $"{seconds} s");
+    }
+
+    [Fact]
+    public void A_straight_lane_driver_makes_the_fourth_modern_levels_bales_within_its_intended_time()
+    {
+        using var host = HeadlessHost.Start();
+        var registered = MissionRegistry.All().Missions.Single(m => m.Map == 0 && m.Mode == enumMapMode.ModernMode && m.Level == 3);
+        var p = Start(host, enumMapMode.ModernMode, 3, registered.Build);
+        int startFrame = Furrowdale.Platform.Time.Clock.FrameCount;
+        Hitch(p);
+        var drive = new Autopilot(host, p.Tractor);
+        Assert.True(drive.Drive(ToField));
+        Assert.True(drive.Drive(new[] { new Vector2(15f, 22f) }));
+        Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
+        var lanes = new List<Vector2>();
+        var centre = FieldMissions.FieldCentre;
+        var size = FieldMissions.FieldSize;
+        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + 1.2f;
+        bool up = true;
+        foreach (int lane in new[] { 0, 4, 1, 5, 2, 6, 3, 7, 8 })
+        {
+            float x = west + lane * 2.4f;
+            lanes.Add(new Vector2(x, up ? south : north));
+            lanes.Add(new Vector2(x, up ? north : south));
+            up = !up;
+        }
+        bool done = drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000);
+        float seconds = (Furrowdale.Platform.Time.Clock.FrameCount - startFrame) * host.FrameTime;
+        var baler = SceneObjectOf<BalerController>();
+        output.WriteLine($"completed {EventManager.isMissionCompleted} after {seconds:0} s with {baler.collectedBundle} bales");
+        Assert.True(done && EventManager.isMissionCompleted, $"{baler.collectedBundle} bales after the lanes, at {p.Tractor.Transform.Position}");
+        Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 3)], $"{seconds} s");
     }
 
     [Theory]
