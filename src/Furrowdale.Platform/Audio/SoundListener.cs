@@ -9,6 +9,6 @@ public sealed class SoundListener : Component
 
     public float Volume { get => _volume; set => _volume = Math.Clamp(value, 0f, 1f); }
 
-    protected override void OnEnabled() => Engine.Current.GetModule<AudioModule>()?.AddListener(this);
-    protected override void OnDisabled() => Engine.Current.GetModule<AudioModule>()?.RemoveListener(this);
+    protected override void OnEnabled() => Engine.Current.Core.Audio?.AddListener(this);
+    protected override void OnDisabled() => Engine.Current.Core.Audio?.RemoveListener(this);
 }

@@ -31,7 +31,7 @@ public sealed class SoundSource : Component
     /// <summary>Seconds into the clip; 0 when stopped.</summary>
     public float Time => _voice is { State: not VoiceState.Stopped } v ? v.Position : 0f;
 
-    AudioModule? Module => Engine.Current.GetModule<AudioModule>();
+    AudioModule? Module => Engine.Current.Core.Audio;
 
     /// <summary>Plays <see cref="Clip"/> from the start (again, if it was playing).</summary>
     public void Play()

@@ -17,8 +17,8 @@ public sealed class Camera : Component
     public float Depth;
     public Color BackgroundColor = new(0.53f, 0.75f, 0.92f);
 
-    public static Camera? Main => Engine.Current.GetModule<RenderModule>()?.MainCamera;
+    public static Camera? Main => Engine.Current.Core.Render?.MainCamera;
 
-    protected override void OnEnabled() => Engine.Current.GetModule<RenderModule>()?.AddCamera(this);
-    protected override void OnDisabled() => Engine.Current.GetModule<RenderModule>()?.RemoveCamera(this);
+    protected override void OnEnabled() => Engine.Current.Core.Render?.AddCamera(this);
+    protected override void OnDisabled() => Engine.Current.Core.Render?.RemoveCamera(this);
 }

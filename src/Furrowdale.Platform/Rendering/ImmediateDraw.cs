@@ -3,7 +3,7 @@ namespace Furrowdale.Platform.Rendering;
 /// <summary>Shortcuts to the running engine's <see cref="ImmediateLayer"/>.</summary>
 public static class ImmediateDraw
 {
-    static ImmediateLayer? Layer => Engine.IsRunning ? Engine.Current.GetModule<RenderModule>()?.Immediate : null;
+    static ImmediateLayer? Layer => Engine.CurrentOrNull?.Core.Render?.Immediate;
 
     /// <summary>Raised in phase 7 of every frame; subscribe in OnEnabled and leave in OnDisabled.</summary>
     public static event Action Drawing

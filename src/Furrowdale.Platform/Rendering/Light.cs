@@ -11,6 +11,6 @@ public sealed class Light : Component
     public Color Color = new(1f, 0.96f, 0.88f);
     public float Intensity = 0.8f;
 
-    protected override void OnEnabled() => Engine.Current.GetModule<RenderModule>()?.AddLight(this);
-    protected override void OnDisabled() => Engine.Current.GetModule<RenderModule>()?.RemoveLight(this);
+    protected override void OnEnabled() => Engine.Current.Core.Render?.AddLight(this);
+    protected override void OnDisabled() => Engine.Current.Core.Render?.RemoveLight(this);
 }

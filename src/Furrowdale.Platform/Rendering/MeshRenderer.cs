@@ -18,6 +18,6 @@ public sealed class MeshRenderer : Component, ISlotted
     [NonSerialized] internal int WorldVersion = -1;
     [NonSerialized] internal Matrix4x4 World;
 
-    protected override void OnEnabled() => Engine.Current.GetModule<RenderModule>()?.Add(this);
-    protected override void OnDisabled() => Engine.Current.GetModule<RenderModule>()?.Remove(this);
+    protected override void OnEnabled() => Engine.Current.Core.Render?.Add(this);
+    protected override void OnDisabled() => Engine.Current.Core.Render?.Remove(this);
 }

@@ -11,7 +11,7 @@ namespace Furrowdale.Platform.Tweens;
 /// </summary>
 public static class Tweening
 {
-    internal static TweenModule? Module => Engine.IsRunning ? Engine.Current.GetModule<TweenModule>() : null;
+    internal static TweenModule? Module => Engine.CurrentOrNull?.Core.Tweens;
 
     internal static T Start<T>(T tween) where T : Tween
     {

@@ -36,7 +36,7 @@ public sealed class UiModule : EngineModule
     public UiModule() => _events = new EventSystem(this);
 
     /// <summary>The running engine's UI, or null when no engine runs.</summary>
-    public static UiModule? Current => Engine.IsRunning ? Engine.Current.GetModule<UiModule>() : null;
+    public static UiModule? Current => Engine.CurrentOrNull?.Core.Ui;
 
     public IReadOnlyList<Canvas> Canvases => _canvases;
 
