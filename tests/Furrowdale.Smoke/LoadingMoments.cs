@@ -4,12 +4,9 @@ using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Machinery;
-using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Objects;
-using Furrowdale.Platform.Packages.Ads;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Physics;
-using Furrowdale.Platform.Scenes;
 
 namespace Furrowdale.Smoke;
 
@@ -19,17 +16,7 @@ namespace Furrowdale.Smoke;
 /// </summary>
 public static class LoadingMoments
 {
-    static void Load(int level)
-    {
-        if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)?[0].GetLevel(enumMapMode.ModernMode, level);
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.currentMapMode = enumMapMode.ModernMode;
-        DataConstants.levelTask = texts?.levelTask ?? "";
-        DataConstants.levelDescription = texts?.levelDescription ?? "";
-        SceneLoader.LoadAsync(GameplayScene.Name);
-    }
+    static void Load(int level) => MissionMoments.LoadLevel(enumMapMode.ModernMode, level);
 
     static VDR_CarControllerV3? Player => VehicleSceneManager.Instance?.ActivePlayerVehicle as VDR_CarControllerV3;
 

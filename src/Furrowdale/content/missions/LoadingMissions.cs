@@ -20,10 +20,10 @@ public static class LoadingMissions
     {
         registry.Add(0, enumMapMode.ModernMode, 6, Lifting,
             "Load the Trailer", "Take up the fork lifter, carry the three pallets into the loader trailer and haul it to the crossroads.",
-            "Drive up to the lifter and press FRONT. Meet a pallet square on and the forks lift it; drive it into the trailer's open back. Press LIFT to lower the forks, S to back away. Then back up to the trailer, press HITCH and drive to the marker.");
+            "Press FRONT at the lifter, drive square into each pallet and on into the trailer, then HITCH it.");
         registry.Add(0, enumMapMode.ModernMode, 7, Delivery,
             "Crates to the Barn", "Load crates onto the pickup at the bay on the west road, refuel at the station on the east road and deliver them to the barn.",
-            "Hold W to drive and A and D to steer. Stop in the bay and press LOAD; stop under the station roof and press FUEL; then follow the markers to the barn.");
+            "W to drive, A and D to steer. Press LOAD in the bay and FUEL under the station roof.");
     }
 
     /// <summary>Where the tractor starts: the farmyard gate, facing up the road.</summary>

@@ -1,16 +1,13 @@
 using System.Numerics;
-using Furrowdale.Content.Machines;
 using Furrowdale.Content.Missions;
 using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Machinery;
 using Furrowdale.Missions;
-using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.VehiclePhysics;
-using Furrowdale.Tests.Game.Flow;
 
 namespace Furrowdale.Tests.Game.Machinery;
 
@@ -31,23 +28,8 @@ public sealed class LoadingEndToEndTests
 
     static Played Start(HeadlessHost host, int level)
     {
-        var assets = host.Engine.Assets;
-        if (!assets.Contains(TractorModel.Key)) assets.RegisterPrefab(TractorModel.Key, TractorModel.Build);
-        if (!assets.Contains(ReferenceDataKeys.MissionAddressableReferences)) MissionRegistry.Register(host.Engine);
-        if (!host.Engine.Scenes.IsRegistered(GameplayScene.Name)) host.Engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
-        var boot = new BootFixture(host);
-        var menu = boot.UntilMenu();
-        BootFixture.ChooseLevel(enumMapMode.ModernMode, level);
-        menu.LoadScene();
-        Assert.True(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 1000));
-        var scene = GameplayScene.Current!;
-        Assert.True(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000));
-        scene.Coordinator.OnStartMission();
-        Assert.True(host.RunUntil(() => GameStateMenusManager.isStarted, 20));
-        var car = (VDR_CarControllerV3)VehicleSceneManager.Instance!.ActivePlayerVehicle!;
-        if (!car.EngineRunning) car.StartEngine(false);
-        Assert.True(host.RunUntil(() => car.EngineRunning, 100));
-        return new Played { Host = host, Scene = scene, Car = car, Panel = scene.Hud.Hud.vdrCanvas! };
+        var played = FieldWorkEndToEndTests.Start(host, enumMapMode.ModernMode, level, level == 6 ? LoadingMissions.Lifting : LoadingMissions.Delivery);
+        return new Played { Host = host, Scene = played.Scene, Car = played.Tractor, Panel = played.Scene.Hud.Hud.vdrCanvas! };
     }
 
     /// <summary>Drives slowly along a line of constant x, forward (+z) or backing (−z), until the condition holds, then stops.</summary>
