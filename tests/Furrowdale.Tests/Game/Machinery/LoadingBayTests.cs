@@ -129,4 +129,32 @@ public sealed class LoadingBayTests
         EventManager.FillFuel();
         Assert.False(other.isFuelAccessable, "and it still takes its own vehicle");
     }
+
+    [Fact]
+    public void Goods_load_when_an_object_is_enabled_after_its_delay_and_a_scene_without_a_load_bed_logs_the_miss()
+    {
+        using (var b = new Bays())
+        {
+            var trigger = new SceneObject("On Enable");
+            trigger.SetActive(false);
+            trigger.AddComponent<PickupLoadOnEnable>(l =>
+            {
+                l.isOnEnable = true;
+                l.pickupLoadType = PickupLoadType.SeedBag;
+                l.delayLoadItem = new Furrowdale.Data.Optional<float>(1f);
+            });
+            b.W.Host.RunFrames(2);
+            trigger.SetActive(true);
+            b.W.Host.RunFrames(2);
+            Assert.Empty(b.Goods);
+            Assert.True(b.W.Host.RunUntil(() => b.Goods.Any(), 200));
+            Assert.Equal(new[] { "Seed Bags" }, b.Goods);
+        }
+        using (var w = new MachineWorld())
+        {
+            new SceneObject("On Enable").AddComponent<PickupLoadOnEnable>(l => l.isOnEnable = true);
+            w.Host.RunFrames(2);
+            Assert.True(Log.Contains("PickupLoader not found in the scene."));
+        }
+    }
 }
