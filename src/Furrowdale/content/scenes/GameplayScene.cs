@@ -59,6 +59,7 @@ public static class GameplayScene
         }
 
         Current = BuildSystems(Name, new Vector3(14f, 9f, -16f), new Vector3(-6f, 1f, 12f));
+        Living.MapOneWorld.Build(Current);
     }
 
     [ResetOnHostDispose]

@@ -1,0 +1,36 @@
+using Furrowdale.Platform.Hosting;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Scenes;
+using static Furrowdale.Content.Scenes.GameplaySceneBuilder;
+
+namespace Furrowdale.Content.Living;
+
+/// <summary>The living world of map 1: traffic, villagers and animals, and the small moving things of the scenery.</summary>
+public static class MapOneWorld
+{
+    public sealed class Parts
+    {
+        public MapOneTraffic.Parts Traffic = null!;
+    }
+
+    /// <summary>The world last built.</summary>
+    public static Parts? Current { get; private set; }
+
+    public static Parts Build(Systems? systems)
+    {
+        var scene = systems?.Coordinator.Object.Scene;
+        var parts = new Parts { Traffic = MapOneTraffic.Build(systems?.Coordinator.trafficComponent) };
+        if (scene != null) ClearTreesFromRoads(scene);
+        return Current = parts;
+    }
+
+    // The scenery's trees were placed before the traffic's roads; those standing on them are taken away.
+    static void ClearTreesFromRoads(Scene scene)
+    {
+        foreach (var root in scene.Roots.ToList())
+            if (root.Name == "Tree" && MapOneTraffic.OnRoad(root.Transform.Position, 3f)) root.SetActive(false);
+    }
+
+    [ResetOnHostDispose]
+    static void Reset() => Current = null;
+}
