@@ -24,6 +24,9 @@ internal sealed class SlotList<T> where T : class, ISlotted
 
     public List<T>.Enumerator GetEnumerator() => _items.GetEnumerator();
 
+    /// <summary>The items themselves, for hot loops that walk them by index; change them only through the list.</summary>
+    public List<T> Items => _items;
+
     /// <summary>Adds the item unless this list holds it already; false if it did.</summary>
     public bool Add(T item)
     {

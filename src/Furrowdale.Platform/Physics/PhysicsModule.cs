@@ -21,10 +21,10 @@ internal sealed class PhysicsModule : EngineModule
     readonly List<Collider> _candidates = new();
     readonly List<PhysicsBody> _jointed = new();
 
-    // The lists the step walks, held by the registry.
-    readonly SlotList<Collider> _statics, _large, _moving, _grounds, _wheels;
-    readonly SlotList<PhysicsBody> _bodies;
-    readonly SlotList<Joint> _joints;
+    // The lists the step walks, held by the registry (the step reads them; the registry changes them).
+    readonly List<Collider> _statics, _large, _moving, _grounds, _wheels;
+    readonly List<PhysicsBody> _bodies;
+    readonly List<Joint> _joints;
     readonly StaticGrid _grid;
 
     public PhysicsModule()
@@ -32,13 +32,13 @@ internal sealed class PhysicsModule : EngineModule
         _tracker = new ContactTracker(this);
         _registry = new PhysicsRegistry(c => _tracker.OnColliderRemoved(c));
         _queries = new PhysicsQueries(_registry);
-        _statics = _registry.Statics;
-        _large = _registry.Large;
-        _moving = _registry.Moving;
-        _grounds = _registry.Grounds;
-        _wheels = _registry.Wheels;
-        _bodies = _registry.Bodies;
-        _joints = _registry.Joints;
+        _statics = _registry.Statics.Items;
+        _large = _registry.Large.Items;
+        _moving = _registry.Moving.Items;
+        _grounds = _registry.Grounds.Items;
+        _wheels = _registry.Wheels.Items;
+        _bodies = _registry.Bodies.Items;
+        _joints = _registry.Joints.Items;
         _grid = _registry.Grid;
     }
 
