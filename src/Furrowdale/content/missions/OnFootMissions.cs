@@ -68,7 +68,7 @@ public static class OnFootMissions
     {
         var (root, tasks) = Mission(name, PlantingSpawn, -60f, "Sow the marked spots of the garden bed");
         root.AddComponent<EventOnStartMission>(e => e.propType = PropType.SeedBasket);
-        tasks.navigationTasks.Add(Marker(root.Transform, "Garden Marker", GardenCentre + new Vector3(4.5f, 0f, -3.5f), checkpoint: true));
+        tasks.navigationTasks.Add(Marker(root.Transform, "Garden Marker", GardenCentre, checkpoint: true, reach: new Vector3(12f, 3f, 7.4f)));
 
         var bed = new SceneObject("Garden Bed", root.Transform);
         bed.Transform.Position = GardenCentre;
@@ -148,7 +148,7 @@ public static class OnFootMissions
     public static SceneObject Carrying(string name, int sacks)
     {
         var (root, tasks) = Mission(name, CarrySpawn, 0f, "Carry the seed sacks to the store by the silos");
-        tasks.navigationTasks.Add(Marker(root.Transform, "Sacks Marker", new Vector3(-10.5f, 0f, 4.5f), checkpoint: true));
+        tasks.navigationTasks.Add(Marker(root.Transform, "Sacks Marker", new Vector3(-11.5f, 0f, 4.5f), checkpoint: true, reach: new Vector3(4f, 3f, 6f)));
         var storeMarker = Marker(root.Transform, "Store Marker", StoreCentre, checkpoint: false);
         tasks.navigationTasks.Add(storeMarker);
 
@@ -179,7 +179,7 @@ public static class OnFootMissions
     public static SceneObject Gathering(string name, int crates)
     {
         var (root, tasks) = Mission(name, GatherSpawn, 0f, "Bring the vegetable crates to the farm cart");
-        tasks.navigationTasks.Add(Marker(root.Transform, "Crates Marker", new Vector3(-20f, 0f, 15.5f), checkpoint: true));
+        tasks.navigationTasks.Add(Marker(root.Transform, "Crates Marker", new Vector3(-20f, 0f, 18.5f), checkpoint: true, reach: new Vector3(18f, 3f, 6f)));
         var cartMarker = Marker(root.Transform, "Cart Marker", CartCentre + new Vector3(0f, 0f, -2.2f), checkpoint: true);
         tasks.navigationTasks.Add(cartMarker);
 
@@ -298,8 +298,8 @@ public static class OnFootMissions
 
     static readonly Color Glow = new(1f, 0.82f, 0.25f, 0.4f);
 
-    /// <summary>A small on-foot marker: a beam and a ring, shown while it is the current task; a checkpoint completes it on arrival.</summary>
-    static TaskToDo Marker(Transform parent, string name, Vector3 at, bool checkpoint)
+    /// <summary>A small on-foot marker: a beam and a ring, shown while it is the current task; a checkpoint completes it on arrival within its reach.</summary>
+    static TaskToDo Marker(Transform parent, string name, Vector3 at, bool checkpoint, Vector3? reach = null)
     {
         var marker = new SceneObject(name, parent);
         marker.Transform.Position = at;
@@ -314,7 +314,7 @@ public static class OnFootMissions
         var task = marker.AddComponent<TaskToDo>(t => t.taskName = name);
         if (checkpoint)
         {
-            Trigger(marker, new Vector3(3f, 3f, 3f));
+            Trigger(marker, reach ?? new Vector3(3f, 3f, 3f));
             marker.AddComponent<Checkpoint>(c => c.navigation = task);
         }
         marker.SetActive(false);

@@ -115,6 +115,7 @@ public sealed class OnFootEndToEndTests
             Assert.False(spot.GetComponent<Furrowdale.Platform.Packages.AnimalController.InteractionZone>()!.Enabled);
         }
         Assert.True(seedsSeen, "seeds are thrown from the hand");
+        Assert.All(TaskToDoHandler.Instance!.navigationTasks, t => Assert.True(t.isCompleted));
         Assert.Equal("Completed", p.Scene.Hud.Main.countText!.Value);
         Assert.True(EventManager.isMissionCompleted);
         Assert.True(Completed(p));
@@ -157,6 +158,7 @@ public sealed class OnFootEndToEndTests
             Assert.False(p.Farmer.isBusy);
             Assert.False(undo.ActiveInHierarchy);
         }
+        Assert.All(TaskToDoHandler.Instance!.navigationTasks, t => Assert.True(t.isCompleted));
         Assert.True(Completed(p));
     }
 
@@ -209,6 +211,7 @@ public sealed class OnFootEndToEndTests
         Assert.True(SceneObject.FindObjectsOfType<CompleteWhenMade>().Exists(c => c.Object.ActiveInHierarchy));
         Assert.All(crates, c => Assert.False(c.IsAlive));
         Assert.False(p.Farmer.isBusy);
+        Assert.All(TaskToDoHandler.Instance!.navigationTasks, t => Assert.True(t.isCompleted));
         Assert.True(Completed(p));
     }
 
