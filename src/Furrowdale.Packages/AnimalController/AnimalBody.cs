@@ -231,7 +231,8 @@ public sealed class AnimalBody : Component
         SetSpeed(new Vector2(velocity.X, velocity.Z).Length());
     }
 
-    void StopMoving()
+    /// <summary>Stops the walk of this moment (the next step's input may start it again).</summary>
+    public void StopMoving()
     {
         var body = GetComponent<PhysicsBody>();
         if (body != null && body.IsAlive) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);

@@ -208,18 +208,18 @@ public static class GameplayHudLayout
         var third = new SceneObject("Third Person Buttons", panel.Transform).AddComponent<RectTransform>().Stretch();
         Round("Run", third, "RUN", Slate, BottomRight, new Vector2(-40f, 40f)).AddComponent<OnScreenButton>(b => b.ButtonName = "Sprint");
         var bull = new SceneObject("Bull Cart Buttons", panel.Transform).AddComponent<RectTransform>().Stretch();
-        Round("Cart", bull, "CART", Slate, BottomRight, new Vector2(-40f, 40f));
         panel.thirdPersonButtons = third.Object;
         panel.bullcartButtons = bull.Object;
         panel.actionButtons = Round("Action Button", panel, "USE", AccentDark, BottomRight, new Vector2(-190f, 40f));
         panel.actionImage = panel.actionButtons.GetComponent<Image>();
-        panel.actionTwoButton = Round("Action Two Button", panel, "DO", AccentDark, BottomRight, new Vector2(-340f, 40f));
+        panel.actionTwoButton = Round("Action Two Button", panel, "HIT", Barn, BottomRight, new Vector2(-40f, 40f));
         panel.undoActionButtons = Round("Undo Button", panel, "DROP", Barn, BottomRight, new Vector2(-190f, 190f));
         panel.sprintButtons = Round("Sprint Button", panel, "RUN", Slate, BottomRight, new Vector2(-40f, 190f));
-        // The on-foot buttons work like the keys: USE is E, DROP is Z, RUN is held like Shift.
+        // The on-foot buttons work like the keys: USE is E, DROP is Z, RUN is held like Shift; the bull's HIT is F.
         panel.actionButtons.AddComponent<OnScreenButton>(b => b.Key = Key.E);
         panel.undoActionButtons.AddComponent<OnScreenButton>(b => b.Key = Key.Z);
         panel.sprintButtons.AddComponent<OnScreenButton>(b => b.ButtonName = "Sprint");
+        panel.actionTwoButton.AddComponent<OnScreenButton>(b => b.Key = Key.F);
         panel.gameplayButtons = new SceneObject?[]
         {
             panel.thirdPersonButtons, panel.bullcartButtons, panel.actionButtons, panel.actionTwoButton, panel.undoActionButtons, panel.sprintButtons,

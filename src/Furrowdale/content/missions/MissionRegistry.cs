@@ -62,6 +62,7 @@ public sealed class MissionRegistry
         FieldMissions.AddTo(registry);
         LoadingMissions.AddTo(registry);
         HarvestMissions.AddTo(registry);
+        BullMissions.AddTo(registry);
         OnFootMissions.AddTo(registry);
         CutsceneMissions.AddTo(registry);   // last: it decorates missions added above
         return registry;

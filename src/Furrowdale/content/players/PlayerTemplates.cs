@@ -28,7 +28,6 @@ public static class PlayerTemplates
     static readonly Color Tyre = new(0.13f, 0.13f, 0.14f);
     static readonly Color Glass = new(0.55f, 0.75f, 0.85f);
     static readonly Color Wood = new(0.55f, 0.36f, 0.2f);
-    static readonly Color Hide = new(0.62f, 0.45f, 0.3f);
 
     /// <summary>Registers the templates that are not registered yet, and the player reference list when it is missing.</summary>
     public static void Register(Engine engine)
@@ -85,9 +84,9 @@ public static class PlayerTemplates
         return root;
     }
 
-    public static SceneObject BullMattock() => BullRig("BullMattock", cart: false);
+    public static SceneObject BullMattock() => Machines.BullModels.BullMattock();
 
-    public static SceneObject BullCart() => BullRig("BullCart", cart: true);
+    public static SceneObject BullCart() => Machines.BullModels.BullCart();
 
     public static SceneObject Drone()
     {
@@ -103,29 +102,6 @@ public static class PlayerTemplates
             Part(t, "Rotor", PrimitiveKind.Cylinder, new Vector3(x, 0.08f, z), new Vector3(0.4f, 0.02f, 0.4f), new Color(0.3f, 0.3f, 0.32f, 0.8f));
         }
         FollowCamera(t, new Vector3(0f, 1.5f, -4f), new Vector3(0f, 0f, 2f));
-        return root;
-    }
-
-    static SceneObject BullRig(string name, bool cart)
-    {
-        var root = new SceneObject(name) { Tag = "Animal" };
-        root.AddComponent<PhysicsBody>(b => { b.Mass = 600f; b.Constraints = BodyConstraints.FreezeRotation; });
-        root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.4f, 1.6f, 4.2f); c.Center = new Vector3(0f, 0.8f, 0f); });
-        var t = root.Transform;
-        Part(t, "Bull body", PrimitiveKind.Box, new Vector3(0f, 1.05f, 1.0f), new Vector3(0.7f, 0.7f, 1.5f), Hide);
-        Part(t, "Bull head", PrimitiveKind.Box, new Vector3(0f, 1.3f, 1.95f), new Vector3(0.4f, 0.4f, 0.5f), Hide);
-        Part(t, "Horns", PrimitiveKind.Box, new Vector3(0f, 1.55f, 1.95f), new Vector3(0.8f, 0.07f, 0.07f), Straw);
-        foreach (var (x, z) in new[] { (-0.25f, 1.5f), (0.25f, 1.5f), (-0.25f, 0.5f), (0.25f, 0.5f) })
-            Part(t, "Leg", PrimitiveKind.Box, new Vector3(x, 0.35f, z), new Vector3(0.15f, 0.7f, 0.15f), Hide);
-        Part(t, "Yoke", PrimitiveKind.Box, new Vector3(0f, 0.9f, -0.4f), new Vector3(0.1f, 0.1f, 1.4f), Wood);
-        if (cart)
-        {
-            Part(t, "Cart bed", PrimitiveKind.Box, new Vector3(0f, 0.9f, -1.5f), new Vector3(1.3f, 0.2f, 1.3f), Wood);
-            Wheel(t, "Cart wheel L", new Vector3(-0.75f, 0.55f, -1.5f), 1.1f, 0.12f);
-            Wheel(t, "Cart wheel R", new Vector3(0.75f, 0.55f, -1.5f), 1.1f, 0.12f);
-        }
-        else Part(t, "Mattock", PrimitiveKind.Box, new Vector3(0f, 0.3f, -1.3f), new Vector3(1.2f, 0.15f, 0.4f), Tyre, new Vector3(20f, 0f, 0f));
-        FollowCamera(t, new Vector3(0f, 4f, -8f), new Vector3(0f, 1f, 2f));
         return root;
     }
 

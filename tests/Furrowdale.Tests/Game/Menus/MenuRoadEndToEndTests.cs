@@ -52,7 +52,7 @@ public sealed class MenuRoadEndToEndTests
         Assert.Equal(MenuNames.MISSION_SELECTION, menu.CurrentMenuName);
         host.RunFrames(30);
         var missions = menu.MissionSelectionMenuManager!;
-        Assert.Equal(new[] { "Unlocked", "Selected", "Locked", "Locked", "Locked", "Locked", "Locked" }, missions.level.Where(b => b.Object.ActiveSelf).Select(b => b.missionStatusText!.Value));
+        Assert.Equal(new[] { "Unlocked", "Selected", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked" }, missions.level.Where(b => b.Object.ActiveSelf).Select(b => b.missionStatusText!.Value));
         Assert.True(missions.levelTwoHandGesture!.ActiveSelf);
         Click(host, missions.level[1].levelButton!);
         Assert.True(missions.playButton!.ActiveSelf);

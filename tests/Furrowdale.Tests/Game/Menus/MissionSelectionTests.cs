@@ -23,9 +23,9 @@ public sealed class MissionSelectionTests
         game.RunSeconds(0.5f);
         var m = game.Missions;
 
-        Assert.Equal(new[] { "Mission 01", "Mission 02", "Mission 03", "Mission 04", "Mission 05", "Mission 06", "Mission 07" }, Shown(m).Select(b => b.missionCounterText!.Value));
-        Assert.Equal(new[] { "Selected", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked" }, Statuses(m));
-        Assert.Equal(new[] { false, true, true, true, true, true, true }, LockIcons(m));
+        Assert.Equal(new[] { "Mission 01", "Mission 02", "Mission 03", "Mission 04", "Mission 05", "Mission 06", "Mission 07", "Mission 08", "Mission 09", "Mission 10" }, Shown(m).Select(b => b.missionCounterText!.Value));
+        Assert.Equal(new[] { "Selected", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked" }, Statuses(m));
+        Assert.Equal(new[] { false, true, true, true, true, true, true, true, true, true }, LockIcons(m));
         Assert.Equal("TRADITIONAL FARMING", m.modeNameText!.Value);
         Assert.Equal("Level 1", m.levelCounterText!.Value);
         Assert.Equal("500", m.levelGoldRewardText!.Value);
@@ -52,8 +52,8 @@ public sealed class MissionSelectionTests
         game.RunSeconds(0.5f);
         var m = game.Missions;
 
-        Assert.Equal(new[] { "Unlocked", "Unlocked", "Selected", "Locked", "Locked", "Locked", "Locked" }, Statuses(m));
-        Assert.Equal(new[] { false, false, false, true, true, true, true }, LockIcons(m));
+        Assert.Equal(new[] { "Unlocked", "Unlocked", "Selected", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked", "Locked" }, Statuses(m));
+        Assert.Equal(new[] { false, false, false, true, true, true, true, true, true, true }, LockIcons(m));
         Assert.Equal("Level 3", m.levelCounterText!.Value);
         Assert.Equal("700", m.levelGoldRewardText!.Value);     // 500 + 2 x 100
         Assert.True(m.playButton!.ActiveSelf);
@@ -90,7 +90,7 @@ public sealed class MissionSelectionTests
         host.RunFrame();
 
         var cards = Shown(m).ToList();
-        Assert.Equal(levelThree ? 8 : 7, cards.Count);
+        Assert.Equal(10, cards.Count);      // ten levels in each mode of map 1
         Assert.Equal(Enumerable.Range(0, cards.Count).Select(MissionButtonUI.CounterText).ToArray(),
             cards.Select(b => b.missionCounterText!.Value).ToArray());
         var xs = cards.Select(b => b.rectTransform!.ScreenPosition.X).ToArray();

@@ -125,7 +125,8 @@ public sealed class RewardTests
     [InlineData(enumMapModeUnlockType.PlayPreviousChapterPartial, 2, 1, true)]
     [InlineData(enumMapModeUnlockType.PlayPreviousChapterPartial, 2, 0, false)]
     [InlineData(enumMapModeUnlockType.PlayPreviousChapterPartial, 5, 4, true)]
-    [InlineData(enumMapModeUnlockType.PlayPreviousModeComplete, 0, 6, true)]    // the last of 7 traditional levels
+    [InlineData(enumMapModeUnlockType.PlayPreviousModeComplete, 0, 9, true)]    // the last of 10 traditional levels
+    [InlineData(enumMapModeUnlockType.PlayPreviousModeComplete, 0, 6, false)]
     [InlineData(enumMapModeUnlockType.PlayPreviousModeComplete, 0, 2, false)]
     public void Modern_mode_unlocks_by_its_rule_on_a_first_clear(enumMapModeUnlockType rule, int required, int level, bool unlocks)
     {
