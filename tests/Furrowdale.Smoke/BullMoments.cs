@@ -24,7 +24,6 @@ public static class BullMoments
         script.At(from, () =>
         {
             Clock.TimeScale = 1f;
-            DataConstants.currentlyEquipedProp = 1;        // seed bags on the bed
             MissionMoments.LoadLevel(enumMapMode.TradionalMode, 7);
         });
         script.At(from + 90, () =>

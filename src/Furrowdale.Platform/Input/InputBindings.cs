@@ -18,6 +18,7 @@ public static class InputBindings
     [
         new("Horizontal", [Key.A, Key.Left], [Key.D, Key.Right]),
         new("Vertical", [Key.S, Key.Down], [Key.W, Key.Up]),
+        new("Climb", [Key.LeftShift, Key.C], [Key.Space]),
     ];
 
     public static readonly ImmutableArray<KeyButton> Buttons =

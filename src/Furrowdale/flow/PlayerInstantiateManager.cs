@@ -1,4 +1,5 @@
 using Furrowdale.Data;
+using Furrowdale.Machinery;
 using Furrowdale.Platform;
 using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Hosting;
@@ -29,6 +30,8 @@ public sealed class PlayerInstantiateManager : Component
 
     /// <summary>The hub of the current farmer on foot; taken from each new player.</summary>
     public FarmerComponents? farmer;
+    /// <summary>The hub of the current drone; taken from each new drone.</summary>
+    public DroneComponents? droneComponents;
     SceneObject? droneCamera;
     SceneObject? vdrCamera;
 
@@ -168,6 +171,8 @@ public sealed class PlayerInstantiateManager : Component
                 HandleCameraAndGUI(true, false);
                 break;
             case GameplayType.Drone:
+                droneComponents = CurrentPlayer?.GetComponent<DroneComponents>();
+                droneComponents?.SetCameraType(MachineType.Delivery);     // every switch starts close, a spray pulls back
                 HandleCameraAndGUI(false, true);
                 break;
             case GameplayType.ThirdPerson:

@@ -238,8 +238,9 @@ public static class GameplayHudLayout
         Label("Text", caution, "TOO HIGH! FLY LOWER", 36f, Centre, new Vector2(0f, -4f), new Vector2(540f, 70f), color: Wheat, bold: true);
         panel.heightCautionImage = caution;
         caution.Object.SetActive(false);
-        panel.gameplayButtons = new SceneObject?[] { buttons.Object };
-        buttons.Object.SetActive(false);
+        // the group shows with the panel (the height caution hides it); the task button only in a zone or field
+        panel.gameplayButtons = new SceneObject?[] { panel.doDroneTaskButton };
+        panel.doDroneTaskButton.SetActive(false);
         return panel;
     }
 

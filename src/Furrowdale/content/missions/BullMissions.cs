@@ -5,6 +5,7 @@ using Furrowdale.Missions;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
+using Furrowdale.World;
 using static Furrowdale.Content.Machines.ModelParts;
 
 namespace Furrowdale.Content.Missions;
@@ -56,6 +57,7 @@ public static class BullMissions
     public static SceneObject CartDelivery(string name)
     {
         var (root, tasks) = Begin(name, GameplayType.BullCart, MachineType.None, CartSpawn, Furrowdale.Missions.Mission.DefaultPercentageRequired, "Load the sacks and take them to the mill");
+        root.AddComponent<EventOnStartMission>(e => e.propType = PropType.SeedBasket);   // seed bags ride on the cart's bed
         var sacksMarker = FieldMissions.Marker(root.Transform, "Sacks Marker", SackPlaces[0]);
         var millMarker = FieldMissions.Marker(root.Transform, "Mill Marker", MillYard);
         tasks.navigationTasks.Add(sacksMarker);

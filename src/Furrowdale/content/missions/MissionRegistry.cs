@@ -63,6 +63,7 @@ public sealed class MissionRegistry
         LoadingMissions.AddTo(registry);
         HarvestMissions.AddTo(registry);
         BullMissions.AddTo(registry);
+        DroneMissions.AddTo(registry);
         OnFootMissions.AddTo(registry);
         CutsceneMissions.AddTo(registry);   // last: it decorates missions added above
         return registry;

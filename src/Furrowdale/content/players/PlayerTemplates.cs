@@ -88,22 +88,7 @@ public static class PlayerTemplates
 
     public static SceneObject BullCart() => Machines.BullModels.BullCart();
 
-    public static SceneObject Drone()
-    {
-        var root = new SceneObject("Drone") { Tag = "Drone" };
-        root.AddComponent<PhysicsBody>(b => { b.Mass = 4f; b.UseGravity = false; b.Constraints = BodyConstraints.FreezeRotation; });
-        root.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.2f, 0.4f, 1.2f); c.Center = Vector3.Zero; });
-        var t = root.Transform;
-        var body = new Color(0.9f, 0.9f, 0.92f);
-        Part(t, "Body", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.5f, 0.2f, 0.5f), body);
-        foreach (var (x, z) in new[] { (-0.45f, 0.45f), (0.45f, 0.45f), (-0.45f, -0.45f), (0.45f, -0.45f) })
-        {
-            Part(t, "Arm", PrimitiveKind.Box, new Vector3(x / 2f, 0f, z / 2f), new Vector3(0.08f, 0.05f, 0.65f), Tyre, new Vector3(0f, x * z > 0 ? 45f : -45f, 0f));
-            Part(t, "Rotor", PrimitiveKind.Cylinder, new Vector3(x, 0.08f, z), new Vector3(0.4f, 0.02f, 0.4f), new Color(0.3f, 0.3f, 0.32f, 0.8f));
-        }
-        FollowCamera(t, new Vector3(0f, 1.5f, -4f), new Vector3(0f, 0f, 2f));
-        return root;
-    }
+    public static SceneObject Drone() => Machines.DroneModel.Build();
 
     static SceneObject Vehicle(string name, Vector3 size, bool driven)
     {

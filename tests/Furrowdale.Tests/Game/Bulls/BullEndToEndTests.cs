@@ -23,6 +23,7 @@ public sealed class BullEndToEndTests
         var p = BullFixture.Start(host, enumMapMode.TradionalMode, 7, IsBull);
         var cart = p.Player.GetComponent<CartController>()!;
         Assert.True(cart.isCart);
+        Assert.StartsWith("Seed Bags", cart.InstantiatedObject?.Name);     // the mission's seed bag rides as the load
         var loader = SceneObject.FindObjectOfType<CartLoader>()!;
         Assert.True(host.RunUntil(() => loader.Transform.Parent == cart.loadItemTransform, 120), "the loader rides on the cart bed");
 
