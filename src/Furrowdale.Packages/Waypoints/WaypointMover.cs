@@ -8,7 +8,8 @@ namespace Furrowdale.Platform.Packages.Waypoints;
 /// <summary>
 /// Walks its object along a waypoint path through the navigation agent on the same object, one waypoint
 /// after the other. With <see cref="LoopType.Loop"/> it walks on from the first waypoint; with any other
-/// loop type it stops at the end and raises <see cref="PathEnded"/>.
+/// loop type it stops at the end and raises <see cref="PathEnded"/>. Only <see cref="ChangeSpeed"/> sets the
+/// agent's speed, so a walker whose agent was stopped at speed 0 stays put until then.
 /// </summary>
 public sealed class WaypointMover : Component
 {
@@ -106,11 +107,7 @@ public sealed class WaypointMover : Component
     void HeadFor(int index)
     {
         _current = index;
-        if (Agent is { } agent)
-        {
-            agent.Speed = speed;
-            agent.SetDestination(pathContainer!.Position(index));
-        }
+        Agent?.SetDestination(pathContainer!.Position(index));
     }
 
     void StepWithoutAgent(Vector3 here, Vector3 target)

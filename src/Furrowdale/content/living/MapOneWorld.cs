@@ -11,6 +11,7 @@ public static class MapOneWorld
     public sealed class Parts
     {
         public MapOneTraffic.Parts Traffic = null!;
+        public MapOneWalkers.Parts Walkers = null!;
     }
 
     /// <summary>The world last built.</summary>
@@ -19,16 +20,21 @@ public static class MapOneWorld
     public static Parts Build(Systems? systems)
     {
         var scene = systems?.Coordinator.Object.Scene;
-        var parts = new Parts { Traffic = MapOneTraffic.Build(systems?.Coordinator.trafficComponent) };
+        var parts = new Parts
+        {
+            Traffic = MapOneTraffic.Build(systems?.Coordinator.trafficComponent),
+            Walkers = MapOneWalkers.Build(systems?.Coordinator.AiComponents?.Transform),
+        };
         if (scene != null) ClearTreesFromRoads(scene);
         return Current = parts;
     }
 
-    // The scenery's trees were placed before the traffic's roads; those standing on them are taken away.
+    // The scenery's trees were placed before the traffic's roads, the cottage and the paddock; those standing on them are taken away.
     static void ClearTreesFromRoads(Scene scene)
     {
         foreach (var root in scene.Roots.ToList())
-            if (root.Name == "Tree" && MapOneTraffic.OnRoad(root.Transform.Position, 3f)) root.SetActive(false);
+            if (root.Name == "Tree" && (MapOneTraffic.OnRoad(root.Transform.Position, 3f) || MapOneWalkers.OnGrounds(root.Transform.Position)))
+                root.SetActive(false);
     }
 
     [ResetOnHostDispose]
