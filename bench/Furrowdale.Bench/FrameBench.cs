@@ -45,7 +45,7 @@ public static class FrameBench
 
         double msPerFrame = watch.Elapsed.TotalMilliseconds / frames;
         Console.WriteLine("bench frame: 2000 frame hooks + 200 routines");
-        Console.WriteLine($"  {msPerFrame:0.0000} ms per frame (goal < 0.5 ms)");
-        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame (goal 0)");
+        Console.WriteLine($"  {msPerFrame:0.0000} ms per frame (goal < 0.5 ms): {Goal.Holds(msPerFrame < 0.5)}");
+        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame (goal 0): {Goal.Holds(allocated == 0)}");
     }
 }

@@ -14,6 +14,7 @@ public static class Program
             ("window", WindowBench.Run),
             ("paint", PaintBench.Run),
             ("harvest", HarvestBench.Run),
+            ("mission", MissionBench.Run),
         };
         foreach (var (name, run) in benches)
             if (which == "all" || which == name) run();

@@ -20,7 +20,7 @@ internal static class AdPlaceholderPainter
 
     public static void Paint(List<ImmediateItem> items)
     {
-        foreach (var unit in LocalAdNetwork.Units)
+        foreach (var unit in LocalAdNetwork.UnitValues)
             if (unit.Format is AdFormat.Banner or AdFormat.MRec && unit.IsCreated && unit.IsReady && unit.IsVisible && !unit.FailsDisplay)
                 PaintView(items, unit);
         if (LocalAdNetwork.Shown is { } shown) PaintFullscreen(items, shown);
@@ -52,12 +52,9 @@ internal static class AdPlaceholderPainter
         Box(items, card, Card);
         var header = new RectangleF(card.X, card.Y, card.Width, card.Height * 0.2f);
         Box(items, header, Accent(shown.Format));
-        Label(items, header, "Placeholder ad: " + FormatName(shown.Format), (int)(34 * s), ButtonInk, LabelAlignment.MiddleCenter);
+        Label(items, header, HeaderText(shown.Format), (int)(34 * s), ButtonInk, LabelAlignment.MiddleCenter);
 
-        string seconds = ((int)MathF.Ceiling(shown.Remaining)).ToString(CultureInfo.InvariantCulture);
-        string status = shown.Format == AdFormat.Rewarded
-            ? shown.IsFinished ? "Reward earned: Close" : $"Reward in {seconds} s"
-            : shown.IsFinished ? "Close" : $"Closes in {seconds} s";
+        string status = StatusText(shown);
         var body = new RectangleF(card.X, header.Bottom + 30f * s, card.Width, 70f * s);
         Label(items, body, status, (int)(48 * s), Ink, LabelAlignment.MiddleCenter);
 
@@ -74,6 +71,9 @@ internal static class AdPlaceholderPainter
         Label(items, new RectangleF(card.X + 16f * s, card.Bottom - 34f * s, card.Width, 28f * s), shown.Info.AdUnitIdentifier, (int)(18 * s), Dim, LabelAlignment.MiddleLeft);
     }
 
+    // The units listed by format in the enum's order, each format's in the order they were made.
+    static readonly AdFormat[] Formats = Enum.GetValues<AdFormat>();
+
     static void PaintDebugger(List<ImmediateItem> items)
     {
         float s = AdPlaceholderLayout.Scale;
@@ -89,9 +89,35 @@ internal static class AdPlaceholderPainter
         }
         Line("Mediation debugger (Esc closes)", Accent(AdFormat.Rewarded));
         Line($"SDK: {(LocalAdNetwork.IsInitialized ? "initialised" : "not initialised")}, key \"{LocalAdNetwork.SdkKey}\", initialisations {LocalAdNetwork.InitializeCount}", Ink);
-        foreach (var unit in LocalAdNetwork.Units.OrderBy(u => u.Format))
-            Line($"{FormatName(unit.Format)} \"{unit.Id}\": ready {YesNo(unit.IsReady)}, loading {YesNo(unit.IsLoading)}, visible {YesNo(unit.IsVisible)}, " +
-                 $"loads {unit.LoadCount}, failures {unit.FailureCount}, last error {unit.LastError?.ToString() ?? "none"}", Ink);
+        foreach (var format in Formats)
+            foreach (var unit in LocalAdNetwork.UnitValues)
+                if (unit.Format == format)
+                    Line($"{FormatName(unit.Format)} \"{unit.Id}\": ready {YesNo(unit.IsReady)}, loading {YesNo(unit.IsLoading)}, visible {YesNo(unit.IsVisible)}, " +
+                         $"loads {unit.LoadCount}, failures {unit.FailureCount}, last error {unit.LastError?.ToString() ?? "none"}", Ink);
+    }
+
+    // The countdown's text, made again only when its second or state changes.
+    static string _status = "";
+    static (AdFormat Format, bool Finished, int Seconds) _statusOf = (AdFormat.AppOpen, false, -1);
+
+    static string StatusText(ShownAd shown)
+    {
+        var of = (shown.Format, shown.IsFinished, (int)MathF.Ceiling(shown.Remaining));
+        if (of == _statusOf) return _status;
+        _statusOf = of;
+        string seconds = of.Item3.ToString(CultureInfo.InvariantCulture);
+        _status = shown.Format == AdFormat.Rewarded
+            ? shown.IsFinished ? "Reward earned: Close" : $"Reward in {seconds} s"
+            : shown.IsFinished ? "Close" : $"Closes in {seconds} s";
+        return _status;
+    }
+
+    static readonly Dictionary<AdFormat, string> Headers = new();
+
+    static string HeaderText(AdFormat format)
+    {
+        if (!Headers.TryGetValue(format, out var text)) Headers[format] = text = "Placeholder ad: " + FormatName(format);
+        return text;
     }
 
     static string YesNo(bool b) => b ? "yes" : "no";

@@ -56,6 +56,9 @@ public static class LocalAdNetwork
 
     public static IEnumerable<AdUnitState> Units => _units.Values;
 
+    /// <summary>The units as the dictionary holds them, walked with its struct enumerator (no allocation per frame).</summary>
+    internal static Dictionary<(AdFormat, string), AdUnitState>.ValueCollection UnitValues => _units.Values;
+
     public static int SdkInitializedHandlerCount => OnSdkInitializedEvent?.GetInvocationList().Length ?? 0;
 
     // ---- global calls ----
@@ -154,12 +157,15 @@ public static class LocalAdNetwork
         shown.Elapsed += unscaledDeltaTime;
         if (shown.Elapsed < shown.Length) return;
         shown.IsFinished = true;
-        if (shown.Format == AdFormat.Rewarded)
-        {
-            var reward = Settings.Reward;
-            Post(() => Rewarded.RaiseReceivedReward(shown.Info.AdUnitIdentifier, reward, shown.Info), 0f);
-        }
+        if (shown.Format == AdFormat.Rewarded) PostReward(shown);
         if (Settings.AutoClose) CloseShownAd();
+    }
+
+    // Apart from Advance, so that its closure is made only when a reward is posted, not on every frame.
+    static void PostReward(ShownAd shown)
+    {
+        var reward = Settings.Reward;
+        Post(() => Rewarded.RaiseReceivedReward(shown.Info.AdUnitIdentifier, reward, shown.Info), 0f);
     }
 
     // ---- inside ----

@@ -19,8 +19,10 @@ public sealed class MinimapView : Component
     public Color RouteColor = new(0.25f, 0.62f, 1f);
     public Color MarkerColor = new(1f, 0.82f, 0.25f);
     public Color PlayerColor = Color.White;
-    /// <summary>The ground points the minimap marks (the game's task markers).</summary>
-    public Func<IEnumerable<Vector3>>? Markers;
+    /// <summary>Fills the list (cleared before) with the ground points the minimap marks (the game's task markers).</summary>
+    public Action<List<Vector3>>? Markers;
+
+    readonly List<Vector3> _markerPoints = new();
 
     readonly List<Image> _roads = new();
     readonly List<Image> _route = new();
@@ -63,7 +65,10 @@ public sealed class MinimapView : Component
 
         int n = 0;
         if (navigator != null)
-            foreach (var (a, b) in navigator.Roads) Segment(_roads, n++, a, b, centre, scale, 8f * scale, RoadColor);
+        {
+            var roads = navigator.Roads;
+            for (int i = 0; i < roads.Count; i++) Segment(_roads, n++, roads[i].A, roads[i].B, centre, scale, 8f * scale, RoadColor);
+        }
         Hide(_roads, n);
 
         n = 0;
@@ -75,16 +80,17 @@ public sealed class MinimapView : Component
         n = 0;
         ShownMarkers.Clear();
         float half = Rect.Rect.Width * 0.5f - 8f;
-        if (Markers != null)
-            foreach (var m in Markers())
-            {
-                var at = (new Vector2(m.X, m.Z) - centre) * scale;
-                at = Vector2.Clamp(at, new Vector2(-half), new Vector2(half));     // a far marker waits at the edge
-                var image = Take(_markers, n++, MarkerColor);
-                image.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(14f, 14f));
-                image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
-                ShownMarkers.Add(at);
-            }
+        _markerPoints.Clear();
+        Markers?.Invoke(_markerPoints);
+        foreach (var m in _markerPoints)
+        {
+            var at = (new Vector2(m.X, m.Z) - centre) * scale;
+            at = Vector2.Clamp(at, new Vector2(-half), new Vector2(half));     // a far marker waits at the edge
+            var image = Take(_markers, n++, MarkerColor);
+            image.RectTransform.Place(new Vector2(0.5f, 0.5f), at, new Vector2(14f, 14f));
+            image.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 4f);
+            ShownMarkers.Add(at);
+        }
         Hide(_markers, n);
 
         if (player != null)

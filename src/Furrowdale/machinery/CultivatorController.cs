@@ -82,6 +82,10 @@ public sealed class CultivatorController : VehicleComponents
                 lastParticleState = moving;
             }
         }
-        TestWorkedShare(towing, PaintProgressBar, mainCanvas, ref isTaskComplete, () => particle.Alive()?.Stop());
+        TestWorkedShare(towing, PaintProgressBar, mainCanvas, ref isTaskComplete, _stopEffect ??= StopEffect);
     }
+
+    Action? _stopEffect;     // made once, not on every step
+
+    void StopEffect() => particle.Alive()?.Stop();
 }

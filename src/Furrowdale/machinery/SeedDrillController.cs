@@ -85,6 +85,10 @@ public sealed class SeedDrillController : VehicleComponents
             if (towing.Speed > 0f && !p.IsPlaying) p.Play();
             else if (!(towing.Speed > 0f) && p.IsPlaying) p.Stop();
         }
-        TestWorkedShare(towing, PaintProgressBar, mainCanvas, ref isTaskComplete, () => particle?.SetActive(false));
+        TestWorkedShare(towing, PaintProgressBar, mainCanvas, ref isTaskComplete, _stopEffect ??= StopEffect);
     }
+
+    Action? _stopEffect;     // made once, not on every step
+
+    void StopEffect() => particle?.SetActive(false);
 }

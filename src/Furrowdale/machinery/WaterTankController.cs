@@ -43,5 +43,9 @@ public sealed class WaterTankController : VehicleComponents
 
     /// <summary>Each physics step: the worked-share test.</summary>
     protected override void OnPhysicsStep() =>
-        TestWorkedShare(vehicle.Alive(), PaintProgressBar, mainCanvas, ref isTaskComplete, () => particle?.SetActive(false));
+        TestWorkedShare(vehicle.Alive(), PaintProgressBar, mainCanvas, ref isTaskComplete, _stopEffect ??= StopEffect);
+
+    Action? _stopEffect;     // made once, not on every step
+
+    void StopEffect() => particle?.SetActive(false);
 }

@@ -33,8 +33,18 @@ public sealed class MainCanvas : Component
     /// </summary>
     public static string PercentText(float ratio)
     {
-        if (!(ratio > 0f)) return "0%";
-        return (int)WorkedShare.Percent(Math.Clamp(ratio, 0f, 1f)) + "%";
+        if (!(ratio > 0f)) return Percents[0];
+        return Percents[(int)WorkedShare.Percent(Math.Clamp(ratio, 0f, 1f))];
+    }
+
+    // "0%" to "100%", made once: the bars set their text on every step.
+    static readonly string[] Percents = MakePercents();
+
+    static string[] MakePercents()
+    {
+        var texts = new string[101];
+        for (int i = 0; i < texts.Length; i++) texts[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
+        return texts;
     }
 
     static float Fill(float ratio) => float.IsNaN(ratio) ? 0f : Math.Clamp(ratio, 0f, 1f);

@@ -254,11 +254,11 @@ public static class GameplayHudLayout
         return map.Object.AddComponent<MinimapView>(m => m.Markers = ShownMarkers);
     }
 
-    static IEnumerable<Vector3> ShownMarkers()
+    static void ShownMarkers(List<Vector3> points)
     {
-        if (TaskToDoHandler.Instance is not { } tasks) yield break;
+        if (TaskToDoHandler.Instance is not { } tasks) return;
         foreach (var task in tasks.navigationTasks)
-            if (task.Alive() is { } t && t.Object.ActiveInHierarchy) yield return t.Transform.Position;
+            if (task.Alive() is { } t && t.Object.ActiveInHierarchy) points.Add(t.Transform.Position);
     }
 
     static NavigationPointer Pointer(Component parent)

@@ -1,0 +1,149 @@
+using System.Diagnostics;
+using System.Numerics;
+using Furrowdale.Content;
+using Furrowdale.Content.Machines;
+using Furrowdale.Content.Missions;
+using Furrowdale.Content.Scenes;
+using Furrowdale.Data;
+using Furrowdale.Flow;
+using Furrowdale.Machinery;
+using Furrowdale.Missions;
+using Furrowdale.Platform.Assets;
+using Furrowdale.Platform.Hosting;
+using Furrowdale.Platform.Network;
+using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Packages.Ads;
+using Furrowdale.Platform.Packages.VehiclePhysics;
+using Furrowdale.Platform.Scenes;
+using Furrowdale.Platform.UI;
+
+namespace Furrowdale.Bench;
+
+/// <summary>
+/// The real game booted headless, map 1's cultivator level chosen from the menu and played: the tractor
+/// backs onto the cultivator, drives into the field, switches it on and works lanes up and down. After a
+/// warm-up in the field, counts the bytes allocated per frame. Goal: none.
+/// </summary>
+public static class MissionBench
+{
+    const int WarmUpFrames = 600;
+    const int MeasuredFrames = 3000;
+
+    public static void Run()
+    {
+        using var host = HeadlessHost.Start();
+        Reachability.Provider = () => NetworkReachability.ViaLocalAreaNetwork;
+        GameBoot.Register(host.Engine);
+        SceneLoader.LoadAsync(GameBoot.FirstScene);
+        Require(host.RunUntil(() => SceneObject.FindObjectOfType<MainMenuManager>() is { } m && m.MenusStack.Count > 0, 3000), "the menu opens");
+
+        const enumMapMode mode = enumMapMode.TradionalMode;
+        const int level = 3;
+        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(mode, level)!;
+        DataConstants.currentlySelectedMap = 0;
+        DataConstants.currentMapMode = mode;
+        DataConstants.currentlySelectedLevel = level;
+        DataConstants.levelTask = texts.levelTask!;
+        DataConstants.levelDescription = texts.levelDescription!;
+        DataConstants.levelHint = texts.levelHint!;
+        SceneObject.FindObjectOfType<MainMenuManager>()!.LoadScene();
+        Require(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 3000), "the objective panel shows");
+        var scene = GameplayScene.Current!;
+        scene.Coordinator.OnStartMission();
+        Require(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000), "the tractor spawns");
+        var tractor = (VDR_CarControllerV3)VehicleSceneManager.Instance!.ActivePlayerVehicle!;
+        if (!tractor.EngineRunning) tractor.StartEngine(false);
+        Require(host.RunUntil(() => tractor.EngineRunning, 100), "the engine runs");
+
+        if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();     // as the player closes the placeholder ad
+        var vdr = scene.Hud.Hud.vdrCanvas!;
+        var input = host.Engine.Input;
+        input.SetVirtualAxis("Vertical", tractor, -1f);
+        Require(host.RunUntil(() => vdr.attachTrailerButton!.ActiveInHierarchy, 400), "the implement is in reach");
+        input.ClearVirtualAxis("Vertical", tractor);
+        vdr.attachTrailerButton!.GetComponent<Button>()!.OnClick.Invoke();
+        Require(host.RunUntil(() => tractor.attachedTrailer != null, 600), "the implement couples");
+
+        var pilot = new Pilot(host, tractor);
+        Require(pilot.Drive(new Vector2(0f, 9f), 3000) && pilot.Drive(new Vector2(15f, 13f), 3000) && pilot.Drive(new Vector2(16f, 27f), 3000), "the tractor reaches the field");
+        Require(vdr.doTaskButton!.ActiveInHierarchy, "the work button shows");
+        vdr.doTaskButton!.GetComponent<Button>()!.OnClick.Invoke();
+        var cultivator = SceneObject.FindObjectOfType<CultivatorController>()!;
+        Require(host.RunUntil(() => cultivator.isActivate, 5), "the cultivator works");
+
+        pilot.Lanes(WarmUpFrames);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var watch = Stopwatch.StartNew();
+        int frames = pilot.Lanes(MeasuredFrames);
+        watch.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        pilot.Release();
+
+        double perFrame = allocated / (double)frames;
+        Console.WriteLine("bench mission: map 1's cultivator level played headless, working lanes of its field");
+        Console.WriteLine($"  {watch.Elapsed.TotalMilliseconds / frames:0.0000} ms per headless frame; field worked {Worked(scene)}");
+        Console.WriteLine($"  {perFrame:0.0} bytes allocated per frame after warm-up (goal 0): {Goal.Holds(allocated == 0)}");
+    }
+
+    static string Worked(GameplaySceneBuilder.Systems scene) => scene.Hud.Main.paintProgressBar?.taskProgresstext?.Value ?? "?";
+
+    static void Require(bool held, string what)
+    {
+        if (!held) throw new InvalidOperationException("bench mission: " + what + " did not happen");
+    }
+
+    /// <summary>Steers by the virtual axes toward ground points with the throttle held; allocates nothing per frame.</summary>
+    sealed class Pilot(HeadlessHost host, VDR_CarControllerV3 vehicle)
+    {
+        static readonly float[] LaneXs = { 16f, 22f, 28f, 34f };
+        int _lane, _end;
+
+        public bool Drive(Vector2 point, int maxFrames)
+        {
+            for (int f = 0; f < maxFrames; f++)
+                if (Step(point)) return true;
+            return false;
+        }
+
+        /// <summary>Works lanes up and down the field for the given number of frames; returns the frames run.</summary>
+        public int Lanes(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                var target = new Vector2(LaneXs[_lane], _end == 0 ? 64f : 20f);
+                if (Step(target))
+                {
+                    if (_end == 0) _end = 1;
+                    else
+                    {
+                        _end = 0;
+                        _lane = (_lane + 1) % LaneXs.Length;
+                    }
+                }
+            }
+            return frames;
+        }
+
+        // One frame toward the point; true once within 3 m of it.
+        bool Step(Vector2 point)
+        {
+            var t = vehicle.Transform;
+            var to = point - new Vector2(t.Position.X, t.Position.Z);
+            if (to.Length() < 3f) return true;
+            float heading = MathF.Atan2(t.Forward.X, t.Forward.Z);
+            float wanted = MathF.Atan2(to.X, to.Y);
+            float error = MathF.IEEERemainder(wanted - heading, 2f * MathF.PI) * 180f / MathF.PI;
+            var input = host.Engine.Input;
+            input.SetVirtualAxis("Vertical", this, 1f);
+            input.SetVirtualAxis("Horizontal", this, Math.Clamp(error / 20f, -1f, 1f));
+            host.RunFrame();
+            return false;
+        }
+
+        public void Release()
+        {
+            host.Engine.Input.ClearVirtualAxis("Vertical", this);
+            host.Engine.Input.ClearVirtualAxis("Horizontal", this);
+        }
+    }
+}
