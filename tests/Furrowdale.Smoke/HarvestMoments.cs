@@ -72,12 +72,14 @@ public static class HarvestMoments
         script.At(from + 100, () => GameplayScene.Current?.Objective.OnClick_StartMission());
         int cutting = from + 600;
         // The combine cuts about 30 m of its lane before the picture, whatever the frame rate.
-        Before(script, from + 110, cutting, 8f, () =>
+        Before(script, from + 110, cutting, 12f, () =>
         {
             if (StartAt(new Vector3(-20f, 0f, 40f)) is null) return;
             GameplayScene.Current?.Hud.Hud.vdrCanvas?.Object.GetComponent<VDR_MobileButtons>()?.HarvestToggleButton();
             input().SetVirtualAxis("Vertical", Driver, 1f);
         });
+        script.HoldWhen(from + 110, cutting, () =>
+            SceneObject.FindObjectOfType<CropCollection>() is { } c && c.CropQuantity - c.Remaining > 60 && WorkedShare.Ratio(PaintChannel.Red) > 0.03f);
         script.Moment("harvest-combine-cutting", cutting, new[]
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
@@ -97,6 +99,7 @@ public static class HarvestMoments
         float spoutX = HarvestMissions.ParkedHarvesterAt.X + HarvesterModel.Spout.X, spoutZ = HarvestMissions.ParkedHarvesterAt.Z + HarvesterModel.Spout.Z;
         script.At(cutting + 4, () =>
         {
+            Furrowdale.Platform.Time.Clock.TimeScale = 1f;
             input().ClearVirtualAxis("Vertical", Driver);
             Load(5);
         });
@@ -107,7 +110,7 @@ public static class HarvestMoments
         });
         int end = cutting + 520;
         // The dumper arrives under the spout five seconds before the picture: grain pours from 3 s, the load rises from 4 s.
-        Before(script, cutting + 110, end, 5f, () =>
+        Before(script, cutting + 110, end, 9f, () =>
         {
             if (StartAt(new Vector3(spoutX, 0f, spoutZ + 5.2f)) is not { } tractor) return;
             var trailer = SceneObject.FindObjectOfType<VDR_TruckTrailer>();
@@ -118,6 +121,9 @@ public static class HarvestMoments
             tractor.attachmentTransforms?.Object.SetActive(false);
             Look(new Vector3(spoutX + 11f, 9.5f, spoutZ + 5f), new Vector3(spoutX - 2f, 2.2f, spoutZ - 0.5f));
         });
+        script.HoldWhen(cutting + 110, end, () =>
+            SceneObject.FindObjectOfType<DumperController>() is { cropBoxTransform: { } load } && load.LocalScale.Y > 0.08f
+            && SceneObject.FindObjectOfType<HarvestorPipeController>() is { extensionParticle.ActiveSelf: true });
         script.Moment("harvest-pipe-filling-dumper", end, new[]
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
@@ -127,6 +133,7 @@ public static class HarvestMoments
             new Probe("grain pouring", 0, 0, 1, 1, (_, _, _, p) =>
                 SceneObject.FindObjectOfType<HarvestorPipeController>() is { extensionParticle.ActiveSelf: true } ? null : $"{p.Name}: no grain from the pipe"),
         });
+        script.At(end + 2, () => Furrowdale.Platform.Time.Clock.TimeScale = 1f);
         return end + 2;
     }
 }

@@ -41,12 +41,14 @@ public static class SmokeRun
             MenuMoments.Add(script, from: 2000, width: 1280, height: 720);
             SettingsMoments.AddMenus(script, from: script.LastFrame + 10, width: 1280, height: 720);
             RewardFeatureMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
+            MapMoments.AddSelections(script, from: script.LastFrame + 10, width: 1280, height: 720);
             GearMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             int machinesEnd = MachineMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             SettingsMoments.AddQuality(script, from: machinesEnd + 2, width: 1280, height: 720);
             RoadMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             TutorialMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             CutsceneMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
+            MapMoments.AddMaps(script, from: script.LastFrame + 20, width: 1280, height: 720);
             FarmerMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             HarvestMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             BullMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);

@@ -29,6 +29,27 @@ public sealed class SmokeScript
     /// <summary>Runs a scripted step (load a scene, press a key ...) before the given frame is stepped.</summary>
     public void At(int frame, Action action) => _actions.Add((frame, action));
 
+    /// <summary>
+    /// Holds game time (time scale 0) from the first frame in [<paramref name="from"/>, <paramref name="until"/>)
+    /// at which <paramref name="ready"/> holds, so a moment shows what game time brought about whatever the
+    /// window's frame rate; time runs again after <paramref name="until"/>.
+    /// </summary>
+    public void HoldWhen(int from, int until, Func<bool> ready)
+    {
+        bool held = false;
+        for (int f = from; f < until; f++)
+            At(f, () =>
+            {
+                if (held || !ready()) return;
+                held = true;
+                Furrowdale.Platform.Time.Clock.TimeScale = 0f;
+            });
+        At(until + 1, () =>
+        {
+            if (held) Furrowdale.Platform.Time.Clock.TimeScale = 1f;
+        });
+    }
+
     public void BeforeFrame(WindowHost host)
     {
         foreach (var (frame, action) in _actions)

@@ -20,6 +20,8 @@ public static class GameBoot
         engine.Scenes.Register(SplashScene.Name, SplashScene.Build);
         engine.Scenes.Register(MenuScene.Name, MenuScene.Build);
         engine.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        engine.Scenes.Register(RiversideScene.Name, RiversideScene.Build);
+        engine.Scenes.Register(SunnyHillsScene.Name, SunnyHillsScene.Build);
         MissionRegistry.Register(engine);
         PlayerTemplates.Register(engine);
         Furrowdale.Content.Menus.MenuContent.Register(engine);

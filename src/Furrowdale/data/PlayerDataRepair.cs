@@ -47,6 +47,7 @@ public static class PlayerDataRepair
             }
         }
         data.playerCurrentSelectedMap = r.Index(data.playerCurrentSelectedMap, data.maps.Count, "playerCurrentSelectedMap");
+        data.playerCurrentSelectedMap = WithinGame(r, data.playerCurrentSelectedMap, defaults.maps?.Count, "playerCurrentSelectedMap", "map");
 
         data.avatars = r.List(data.avatars, defaults.avatars, "avatars");
         data.currentlySelectedAvatar = r.Index(data.currentlySelectedAvatar, data.avatars.Count, "currentlySelectedAvatar");
@@ -102,6 +103,17 @@ public static class PlayerDataRepair
         }
     }
 
+    /// <summary>
+    /// An index the file allows but the game has no content for (an older or edited save): the nearest the game
+    /// has, its last one. The saved lists themselves are kept.
+    /// </summary>
+    static int WithinGame(PlayerDataRepairs r, int index, int? gameCount, string name, string what)
+    {
+        if (gameCount is not { } count || count <= 0 || index < count) return index;
+        r.Note($"{name} was {index}, past the game's {count} {what}s; set to {count - 1}, the nearest the game has");
+        return count - 1;
+    }
+
     static MapModeData Mode(PlayerDataRepairs r, MapModeData? mode, MapModeData? defaults, string name)
     {
         if (mode == null)
@@ -111,6 +123,7 @@ public static class PlayerDataRepair
         }
         mode.levels = r.List(mode.levels, defaults?.levels, name + ".levels");
         mode.lastPlayedLevel = r.Index(mode.lastPlayedLevel, mode.levels.Count, name + ".lastPlayedLevel");
+        mode.lastPlayedLevel = WithinGame(r, mode.lastPlayedLevel, defaults?.levels?.Count, name + ".lastPlayedLevel", "level");
         return mode;
     }
 }

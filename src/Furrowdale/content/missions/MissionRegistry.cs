@@ -21,7 +21,7 @@ public sealed class MissionRegistry
     readonly List<Entry> entries = new();
 
     /// <summary>The gameplay scene of each map, in map order; a map without one has none.</summary>
-    static readonly string?[] Scenes = { GameplayScene.Name, null, null };
+    static readonly string?[] Scenes = { GameplayScene.Name, RiversideScene.Name, SunnyHillsScene.Name };
 
     /// <summary>The content key of a mission template; levels and maps counted from 0.</summary>
     public static string Key(int map, enumMapMode mode, int level) => $"Mission/{map + 1}/{mode}/{level + 1}";
@@ -31,6 +31,21 @@ public sealed class MissionRegistry
     {
         entries.RemoveAll(e => e.Map == map && e.Mode == mode && e.Level == level);
         entries.Add(new Entry(map, mode, level, build, new MissionAttributes { levelTask = task, levelDescription = description, levelHint = hint }));
+    }
+
+    /// <summary>
+    /// Adds a mission built like one already added (another map's level laid out on the same farm), with its own
+    /// title; the description and hint are the model's unless given. A model that is not there is logged and skipped.
+    /// </summary>
+    public void AddLike(int map, enumMapMode mode, int level, (int Map, enumMapMode Mode, int Level) model, string task, string? description = null)
+    {
+        var from = entries.Find(e => e.Map == model.Map && e.Mode == model.Mode && e.Level == model.Level);
+        if (from == null)
+        {
+            Log.Warning($"No mission at {Key(model.Map, model.Mode, model.Level)} to build {Key(map, mode, level)} like");
+            return;
+        }
+        Add(map, mode, level, from.Build, task, description ?? from.Texts.levelDescription ?? "", from.Texts.levelHint ?? "");
     }
 
     /// <summary>Adds to the build of a mission already added (a cutscene, a hint); a level without one is logged and left.</summary>
@@ -65,6 +80,7 @@ public sealed class MissionRegistry
         BullMissions.AddTo(registry);
         DroneMissions.AddTo(registry);
         OnFootMissions.AddTo(registry);
+        MapMissions.AddTo(registry);        // after the missions they are built like
         CutsceneMissions.AddTo(registry);   // last: it decorates missions added above
         return registry;
     }

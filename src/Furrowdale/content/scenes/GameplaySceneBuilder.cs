@@ -49,11 +49,11 @@ public static class GameplaySceneBuilder
     static readonly Color Dirt = new(0.55f, 0.42f, 0.28f);
     static readonly Color Verge = new(0.85f, 0.82f, 0.7f);
 
-    /// <summary>Sky, sun and a flat ground of the given half size with its collider.</summary>
-    public static void Ground(float halfSize)
+    /// <summary>Sky, sun and a flat ground of the given half size with its collider; a map may give its own grass and haze.</summary>
+    public static void Ground(float halfSize, Color? grass = null, Color? haze = null)
     {
         Lighting.Ambient = new Color(0.45f, 0.47f, 0.52f);
-        Lighting.Fog = new FogSettings(true, new Color(0.68f, 0.82f, 0.94f), 90f, 260f);
+        Lighting.Fog = new FogSettings(true, haze ?? new Color(0.68f, 0.82f, 0.94f), 90f, 260f);
         var sun = new SceneObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50f, -35f, 0f);
         sun.AddComponent<Light>(l => l.Intensity = 0.9f);
@@ -64,7 +64,7 @@ public static class GameplaySceneBuilder
         var surface = new SceneObject("Grass", ground.Transform);
         surface.Transform.LocalPosition = new Vector3(0f, 0.5f, 0f);
         surface.Transform.LocalScale = new Vector3(halfSize * 2f, 1f, halfSize * 2f);
-        surface.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveKind.Plane; r.Color = Grass; });
+        surface.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveKind.Plane; r.Color = grass ?? Grass; });
 
         // Walls just inside the edge keep everything on the ground; the keeper catches what still falls.
         foreach (var (centre, size) in new[]
@@ -139,12 +139,14 @@ public static class GameplaySceneBuilder
         return silo;
     }
 
-    public static void Tree(Vector3 at, float size = 1f)
+    public static void Tree(Vector3 at, float size = 1f, Color? crown = null)
     {
         var tree = Prop("Tree", at, 0f);
+        var leaves = crown ?? new Color(0.2f, 0.45f, 0.18f);
         Shape(tree.Transform, "Trunk", PrimitiveKind.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.5f, 3f, 0.5f) * size, new Color(0.42f, 0.29f, 0.17f));
-        Shape(tree.Transform, "Crown", PrimitiveKind.Sphere, new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size, new Color(0.2f, 0.45f, 0.18f));
-        Shape(tree.Transform, "Crown Top", PrimitiveKind.Sphere, new Vector3(0.4f, 5.4f * size, 0.2f), new Vector3(2.4f, 2.2f, 2.4f) * size, new Color(0.25f, 0.52f, 0.2f));
+        Shape(tree.Transform, "Crown", PrimitiveKind.Sphere, new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size, leaves);
+        Shape(tree.Transform, "Crown Top", PrimitiveKind.Sphere, new Vector3(0.4f, 5.4f * size, 0.2f), new Vector3(2.4f, 2.2f, 2.4f) * size,
+            new Color(MathF.Min(1f, leaves.R * 1.25f), MathF.Min(1f, leaves.G * 1.15f), MathF.Min(1f, leaves.B * 1.1f)));
         tree.AddComponent<CylinderCollider>(c => { c.Radius = 0.3f * size; c.Height = 3f * size; c.Center = new Vector3(0f, 1.5f * size, 0f); });
     }
 
@@ -169,7 +171,7 @@ public static class GameplaySceneBuilder
         fence.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.3f, 1.2f, length + 0.15f); c.Center = new Vector3(0f, 0.6f, 0f); });
     }
 
-    static SceneObject Prop(string name, Vector3 at, float yawDegrees)
+    internal static SceneObject Prop(string name, Vector3 at, float yawDegrees)
     {
         var o = new SceneObject(name);
         o.Transform.Position = at;
@@ -177,10 +179,10 @@ public static class GameplaySceneBuilder
         return o;
     }
 
-    static void Box(Transform parent, string name, Vector3 local, Vector3 scale, Color color, Vector3? euler = null) =>
+    internal static void Box(Transform parent, string name, Vector3 local, Vector3 scale, Color color, Vector3? euler = null) =>
         Shape(parent, name, PrimitiveKind.Box, local, scale, color, euler);
 
-    static void Shape(Transform parent, string name, PrimitiveKind kind, Vector3 local, Vector3 scale, Color color, Vector3? euler = null)
+    internal static void Shape(Transform parent, string name, PrimitiveKind kind, Vector3 local, Vector3 scale, Color color, Vector3? euler = null)
     {
         var o = new SceneObject(name, parent);
         o.Transform.LocalPosition = local;
