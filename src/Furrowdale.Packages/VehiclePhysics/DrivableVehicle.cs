@@ -61,6 +61,10 @@ public class DrivableVehicle : Component
 
     public Transform? WheelFL, WheelFR, WheelRL, WheelRR;
     public SoundSource? EngineStartSound;
+    /// <summary>The running engine's loop: played while the engine runs, its pitch rising with the engine speed.</summary>
+    public SoundSource? EngineRunningSound;
+    public float EngineIdlePitch = 0.8f;
+    public float EngineTopPitch = 1.5f;
 
     /// <summary>The inputs of this step, after the subclass's adjustments.</summary>
     public VehicleInputs Inputs { get; } = new();
@@ -97,6 +101,11 @@ public class DrivableVehicle : Component
         _v = 0f;
         if (Body is { } b) b.Velocity = new Vector3(0f, b.Velocity.Y, 0f);
     }
+
+    /// <summary>The engine speed, 0 at idle to 1 at top speed; a pressed throttle revs it a little at a standstill.</summary>
+    public float EngineSpeed => EngineRunning
+        ? Math.Clamp(MathF.Max(Speed / MathF.Max(1f, MaxSpeed), 0.3f * Math.Clamp(Inputs.Throttle, 0f, 1f)), 0f, 1f)
+        : 0f;
 
     /// <summary>The front-wheel lock at this speed, degrees.</summary>
     public float SteerLimit(float kmh)
@@ -135,6 +144,24 @@ public class DrivableVehicle : Component
     }
 
     protected override void OnDestroyed() => VehicleSceneManager.Instance?.VehicleGone(this);
+
+    /// <summary>Each frame: the running sound follows the engine. A paused loop (the pause screen) stays paused.</summary>
+    protected override void OnFrame() => UpdateEngineSound();
+
+    void UpdateEngineSound()
+    {
+        var sound = EngineRunningSound.Alive();
+        if (sound == null) return;
+        if (!EngineRunning)
+        {
+            if (sound.IsPlaying || sound.IsPaused) sound.Stop();
+            return;
+        }
+        sound.Pitch = EngineIdlePitch + (EngineTopPitch - EngineIdlePitch) * EngineSpeed;
+        if (sound.IsPlaying || sound.IsPaused) return;
+        sound.Loop = true;
+        sound.Play();
+    }
 
     /// <summary>Runs in each physics step after the inputs are read and before the drive; the game adds its rules here.</summary>
     protected virtual void OnInputStep(float dt) { }

@@ -17,6 +17,15 @@ public static class GameAudio
     public static SoundClip Success => Clip("Success");
     public static SoundClip WheelTick => Clip("WheelTick");
 
+    /// <summary>A vehicle's running-engine loop on a child of the vehicle, silent until the engine runs.</summary>
+    public static SoundSource RunningEngine(Furrowdale.Platform.Objects.SceneObject vehicle) =>
+        new Furrowdale.Platform.Objects.SceneObject("Engine Running Sound", vehicle.Transform).AddComponent<SoundSource>(a =>
+        {
+            a.Clip = EngineLoop;
+            a.Loop = true;
+            a.Volume = 0.6f;
+        });
+
     /// <summary>Gives the service its twelve sound events and the music tracks; the music source is set by the caller.</summary>
     public static void Fill(AudioManager audio)
     {

@@ -240,6 +240,7 @@ public static class HarvesterModel
         if (driven)
         {
             var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
+            var running = Audio.GameAudio.RunningEngine(root);
             root.AddComponent<VDR_CarControllerV3>(v =>
             {
                 v.vehicleType = VehicleType.Harvestor;
@@ -254,6 +255,7 @@ public static class HarvesterModel
                 v.WheelRL = rl;
                 v.WheelRR = rr;
                 v.EngineStartSound = sound;
+                v.EngineRunningSound = running;
             });
         }
         return root;

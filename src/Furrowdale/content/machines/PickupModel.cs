@@ -59,6 +59,7 @@ public static class PickupModel
         var rr = Wheel(t, "wheel RR", new Vector3(0.88f, 0.42f, -1.45f), 0.84f, 0.3f, Chrome);
 
         var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
+        var running = Audio.GameAudio.RunningEngine(root);
         root.AddComponent<VDR_CarControllerV3>(v =>
         {
             v.vehicleType = VehicleType.Pickup;
@@ -72,6 +73,7 @@ public static class PickupModel
             v.WheelRL = rl;
             v.WheelRR = rr;
             v.EngineStartSound = sound;
+            v.EngineRunningSound = running;
         });
         root.AddComponent<PickupLoader>(l =>
         {

@@ -91,6 +91,7 @@ public static class TractorModel
         });
 
         var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
+        var running = Audio.GameAudio.RunningEngine(root);
         var car = root.AddComponent<VDR_CarControllerV3>(v =>
         {
             v.vehicleType = VehicleType.Tractor;
@@ -104,6 +105,7 @@ public static class TractorModel
             v.WheelRL = rl;
             v.WheelRR = rr;
             v.EngineStartSound = sound;
+            v.EngineRunningSound = running;
             v.attachmentTransforms = attach;
             v.attacher = attacher;
         });
