@@ -8,7 +8,7 @@ using Furrowdale.Platform.Time;
 namespace Furrowdale.Smoke;
 
 /// <summary>
-/// What the player meets when something cannot be done: a map without a scene ends on "Loading Failed" with
+/// What the player meets when something cannot be done: a map the game has no scene for ends on "Loading Failed" with
 /// the way back to the menu, and a save that cannot be written is told in the menu and, in a mission, on the HUD.
 /// </summary>
 public static class FailureMoments
@@ -40,7 +40,7 @@ public static class FailureMoments
         script.At(from, () =>
         {
             var menu = Menu!;
-            menu.PlayerData!.playerCurrentSelectedMap = 2;
+            menu.PlayerData!.playerCurrentSelectedMap = 3;                 // a map the game has no scene for (an edited save)
             menu.LoadingMenuManager!.initialFakeLoadingDuration = 0.3f;   // the bar itself is shown elsewhere
             menu.LoadScene();
         });

@@ -1,3 +1,4 @@
+using Furrowdale.Data;
 using Furrowdale.Flow;
 using Furrowdale.Menus;
 using Furrowdale.Platform.Objects;
@@ -16,6 +17,8 @@ public static class RewardFeatureMoments
         {
             menu = SceneObject.FindObjectOfType<MainMenuManager>();
             while (menu != null && (menu.IsPopupVisible || menu.MenusStack.Count > 1)) menu.CloseMenu();
+            // a spin to turn, whatever the moments before used up
+            if (PlayerDataController.instance?.playerData is { } data && data.playerLuckySpin < 1) data.playerLuckySpin = 1;
             menu?.TopBarMenuManager?.OnClick_SpinWheel();
         });
         script.At(from + 10, () => menu?.LuckySpinPopup?.OnClick_SpinWheel());
