@@ -145,6 +145,29 @@ public sealed class InputTests
         Assert.Equal(0f, wheel.Angle);
     }
 
+    sealed class StepReader : Component
+    {
+        public SteeringWheel? Wheel;
+        public readonly List<(float Axis, float Wheel)> Seen = new();
+        protected override void OnPhysicsStep() => Seen.Add((Furrowdale.Platform.Engine.Current.Input.GetAxis("Steering"), Wheel!.Value));
+    }
+
+    [Fact]
+    public void A_physics_step_reads_the_wheel_as_turned_in_the_same_frame()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = UiFactory.Canvas(match: 0f);
+        var image = UiFactory.Image("Wheel", canvas, Color.White);
+        image.RectTransform.SizeDelta = new Vector2(300, 300);
+        var wheel = image.Object.AddComponent<SteeringWheel>();
+        var reader = new SceneObject("reader").AddComponent<StepReader>(r => r.Wheel = wheel);
+        var c = image.RectTransform.ScreenCenter;
+        host.Engine.Input.Script.Drag(c + new Vector2(0, -100), c + new Vector2(100, 0), frames: 6);
+        host.RunFrames(8);
+        Assert.Contains(reader.Seen, s => s.Wheel > 0.1f);
+        Assert.All(reader.Seen, s => Assert.Equal(s.Wheel, s.Axis, 4));
+    }
+
     [Fact]
     public void The_mouse_reads_as_a_touch_and_its_offset_as_tilt()
     {
