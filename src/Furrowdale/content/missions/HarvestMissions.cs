@@ -33,10 +33,10 @@ public static class HarvestMissions
     {
         registry.Add(0, enumMapMode.ModernMode, 4, () => BuildHarvest("Modern 1-5", 90f),
             "Harvest the Wheat", "Cut nine tenths of the wheat in the field west of the farm road.",
-            "Drive with W A S D or the arrows into the wheat, press E (or CUT) to lower the header and drive over the crops.");
+            "Drive into the wheat with W A S D; E (CUT) lowers the header.");
         registry.Add(0, enumMapMode.ModernMode, 5, () => BuildDumper("Modern 1-6"),
             "Haul the Grain", "Fill the dumper from the combine's pipe and tip the grain into the pit by the barn.",
-            "Back up to the dumper (S) and press E to hitch, drive under the combine's pipe, then back at the pit press E to tip.");
+            "S backs to the dumper, E hitches; fill it at the pipe, E tips at the pit.");
     }
 
     static (SceneObject Root, TaskToDoHandler Tasks) MissionRoot(string name, Vector3 spawnAt, GameplayType gameplay, MachineType machine, float required)

@@ -20,7 +20,7 @@ public static class LoadingMissions
     {
         registry.Add(0, enumMapMode.ModernMode, 6, Lifting,
             "Load the Trailer", "Take up the fork lifter, carry the three pallets into the loader trailer and haul it to the crossroads.",
-            "Press FRONT at the lifter, drive square into each pallet and on into the trailer, then HITCH it.");
+            "FRONT takes the lifter; drive square into each pallet, then to the trailer.");
         registry.Add(0, enumMapMode.ModernMode, 7, Delivery,
             "Crates to the Barn", "Load crates onto the pickup at the bay on the west road, refuel at the station on the east road and deliver them to the barn.",
             "W to drive, A and D to steer. Press LOAD in the bay and FUEL under the station roof.");

@@ -22,7 +22,7 @@ public static class OnFootMissions
     /// <summary>The layer of loose items that can be carried.</summary>
     static int ItemLayer => LayerMask.NameToLayer("item");
 
-    const string Hint = "Walk with W A S D or the arrows, hold Shift to run, press E to use what you stand at.";
+    const string Hint = "Walk with W A S D, Shift runs.";
 
     public static readonly Vector3 GardenCentre = new(-22f, 0f, 16f);
     public static readonly Vector3 PlantingSpawn = new(-12f, 0f, 6f);
@@ -36,11 +36,11 @@ public static class OnFootMissions
     public static void AddTo(MissionRegistry registry)
     {
         registry.Add(0, enumMapMode.TradionalMode, 4, () => Planting("Mission 1-5", 6),
-            "Sow the Garden", "Take the seed bag to the garden bed behind the barn and sow every marked spot.", Hint + " Stand on a marked spot and press E to sow.");
+            "Sow the Garden", "Take the seed bag to the garden bed behind the barn and sow every marked spot.", Hint + " Press E on each marked spot to sow.");
         registry.Add(0, enumMapMode.TradionalMode, 5, () => Carrying("Mission 1-6", SackPlaces.Length),
-            "Stock the Seed Store", "Carry the seed sacks from the barn door to the store by the silos.", Hint + " Press E at a sack to lift it, Z to put it down.");
+            "Stock the Seed Store", "Carry the seed sacks from the barn door to the store by the silos.", Hint + " E lifts a sack, Z puts it down.");
         registry.Add(0, enumMapMode.TradionalMode, 6, () => Gathering("Mission 1-7", CratePlaces.Length),
-            "Gather the Harvest", "Bring the vegetable crates from behind the barn to the farm cart.", Hint + " Press E at a crate to lift it, Z to put it down in the cart.");
+            "Gather the Harvest", "Bring the vegetable crates from behind the barn to the farm cart.", Hint + " E lifts a crate, Z puts it in the cart.");
     }
 
     static (SceneObject Root, TaskToDoHandler Tasks) Mission(string name, Vector3 spawnAt, float spawnYaw, string objective)
