@@ -40,7 +40,11 @@ public sealed class DroneComponents : Component
         SetColliders(false);
         SetDroneType(GameStateMenusManager.machineType);
         droneExtension.Alive()?.SetActive(droneType == MachineType.Delivery);
+        if (droneMovement != null) droneMovement.AtHeightLimit += OnHeightLimit;
     }
+
+    /// <summary>Each step at the height limit: the HUD's warning, when there is a coordinator.</summary>
+    void OnHeightLimit() => droneCollision.Alive()?.ShowHeightWarning();
 
     protected override void OnEnabled() => DroneCanvas.droneTask = isDelivery =>
     {

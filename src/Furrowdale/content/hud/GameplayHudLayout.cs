@@ -80,7 +80,7 @@ public static class GameplayHudLayout
 
         hud.vdrCanvas = VehiclePanel(canvas);
         hud.animalCanvas = OnFootPanel(canvas);
-        hud.excavatorCanvas = ControlPanel<ExcavatorCanvas>("Excavator Canvas", canvas);
+        hud.excavatorCanvas = ExcavatorPanel(canvas);
         hud.droneCanvas = DronePanel(canvas);
 
         parts.Pointer = Pointer(canvas);
@@ -225,6 +225,19 @@ public static class GameplayHudLayout
             panel.thirdPersonButtons, panel.bullcartButtons, panel.actionButtons, panel.actionTwoButton, panel.undoActionButtons, panel.sprintButtons,
         };
         foreach (var b in panel.gameplayButtons) b!.SetActive(false);
+        return panel;
+    }
+
+    /// <summary>Turn left and right (the horizontal axis, like A and D), DIG (E) and VIEW (C); all shown with the panel.</summary>
+    static ExcavatorCanvas ExcavatorPanel(Component parent)
+    {
+        var panel = ControlPanel<ExcavatorCanvas>("Excavator Canvas", parent);
+        var left = Pedal("Turn Left", panel, "<", BottomLeft, new Vector2(220f, 40f));
+        left.Axis = "Horizontal";
+        left.AxisValue = -1f;
+        Pedal("Turn Right", panel, ">", BottomLeft, new Vector2(400f, 40f)).Axis = "Horizontal";
+        Round("Dig Button", panel, "DIG", AccentDark, BottomRight, new Vector2(-40f, 40f), 160f, panel.OnClick_Dig);
+        Round("View Button", panel, "VIEW", Slate, BottomRight, new Vector2(-230f, 40f), onClick: panel.OnClick_Camera);
         return panel;
     }
 

@@ -72,24 +72,31 @@ public static class DroneMissions
             if (i == 0) tasks.navigationTasks.Add(zoneMarker);
         }
 
-        var zone = new SceneObject("Gate Drop Zone", root.Transform);
+        Zone(root.Transform, crates, zoneMarker);
+        return root;
+    }
+
+    /// <summary>The pallet at the field gate: a drop zone that needs <paramref name="required"/> deliveries.</summary>
+    public static DroneDeliveryDropZone Zone(Transform parent, int required, TaskToDo? marker)
+    {
+        var zone = new SceneObject("Gate Drop Zone", parent);
         zone.Transform.Position = GateZone;
         zone.AddComponent<BoxCollider>(c => { c.IsTrigger = true; c.Size = new Vector3(6f, 10f, 6f); c.Center = new Vector3(0f, 5f, 0f); });
         Part(zone.Transform, "Pallet", PrimitiveKind.Box, new Vector3(0f, 0.08f, 0f), new Vector3(2.4f, 0.16f, 2.4f), new Color(0.62f, 0.46f, 0.28f));
         var glow = Part(zone.Transform, "Zone Glow", PrimitiveKind.Cylinder, new Vector3(0f, 0.2f, 0f), new Vector3(5.5f, 0.05f, 5.5f), new Color(0.3f, 0.8f, 1f, 0.35f));
         var place = Pivot(zone.Transform, "Item Place", new Vector3(0f, 0.6f, 0f));
-        zone.AddComponent<DroneDeliveryDropZone>(z =>
+        return zone.AddComponent<DroneDeliveryDropZone>(z =>
         {
             z.dropZone = DropZoneType.Drop;
-            z.RequireDelivery = crates;
+            z.RequireDelivery = required;
             z.itemPlace = place.Transform;
-            z.navigation = zoneMarker;
+            z.navigation = marker;
             z.particle = glow;
         });
-        return root;
     }
 
-    static DronePickableItem Crate(Transform parent, string name, Vector3 at, TaskToDo marker)
+    /// <summary>A seed crate the drone picks up by flying low over it.</summary>
+    public static DronePickableItem Crate(Transform parent, string name, Vector3 at, TaskToDo? marker)
     {
         var crate = new SceneObject(name, parent) { Tag = "DroneItem" };
         crate.Transform.Position = at + new Vector3(0f, 0.3f, 0f);

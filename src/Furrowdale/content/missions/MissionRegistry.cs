@@ -79,6 +79,7 @@ public sealed class MissionRegistry
         HarvestMissions.AddTo(registry);
         BullMissions.AddTo(registry);
         DroneMissions.AddTo(registry);
+        ExcavatorMissions.AddTo(registry);
         OnFootMissions.AddTo(registry);
         MapMissions.AddTo(registry);        // after the missions they are built like
         CutsceneMissions.AddTo(registry);   // last: it decorates missions added above

@@ -69,20 +69,7 @@ public static class PlayerTemplates
 
     public static SceneObject Pickup() => Machines.PickupModel.Build();
 
-    public static SceneObject Excavator()
-    {
-        var root = Vehicle("Excavator", new Vector3(2.6f, 3.0f, 3.6f), driven: false);
-        var t = root.Transform;
-        var yellow = new Color(0.95f, 0.72f, 0.1f);
-        Part(t, "Track L", PrimitiveKind.Box, new Vector3(-1.0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 3.4f), Tyre);
-        Part(t, "Track R", PrimitiveKind.Box, new Vector3(1.0f, 0.4f, 0f), new Vector3(0.6f, 0.8f, 3.4f), Tyre);
-        Part(t, "House", PrimitiveKind.Box, new Vector3(0f, 1.3f, -0.3f), new Vector3(2.2f, 1.0f, 2.4f), yellow);
-        Part(t, "Cab", PrimitiveKind.Box, new Vector3(-0.5f, 2.3f, 0.3f), new Vector3(0.9f, 1.0f, 1.0f), Glass);
-        Part(t, "Boom", PrimitiveKind.Box, new Vector3(0.5f, 2.3f, 1.6f), new Vector3(0.3f, 0.3f, 2.6f), yellow, new Vector3(-25f, 0f, 0f));
-        Part(t, "Bucket", PrimitiveKind.Box, new Vector3(0.5f, 1.0f, 2.9f), new Vector3(0.8f, 0.5f, 0.5f), Tyre);
-        FollowCamera(t, new Vector3(0f, 6f, -10f), new Vector3(0f, 1.5f, 3f));
-        return root;
-    }
+    public static SceneObject Excavator() => Machines.ExcavatorModel.Build();
 
     public static SceneObject BullMattock() => Machines.BullModels.BullMattock();
 
