@@ -35,28 +35,10 @@ public static class BullMissions
             Hint + " Walk the bull up and down the plot until the bar is full.");
     }
 
-    static (SceneObject Root, TaskToDoHandler Tasks) Begin(string name, GameplayType type, MachineType machine, Vector3 spawnAt, float required, string objective)
-    {
-        var root = new SceneObject(name);
-        var spawn = new SceneObject("Player Spawn Position", root.Transform);
-        spawn.Transform.Position = spawnAt;
-        root.AddComponent<Mission>(m =>
-        {
-            m.playerSpawnPosition = spawn.Transform;
-            m.gameplayType = type;
-            m.machineType = machine;
-            m.percentageRequired = required;
-            m.timeMode = TimeMode.Unlimited;
-        });
-        var tasks = new SceneObject("Task To Do Handler", root.Transform).AddComponent<TaskToDoHandler>();
-        new SceneObject("Objective", root.Transform).AddComponent<ObjectiveHandler>(o => o.TaskDiscription = objective);
-        return (root, tasks);
-    }
-
     /// <summary>Three sacks on the road load into the cart's bed as it passes; the mill yard's unloader takes them and completes the mission.</summary>
     public static SceneObject CartDelivery(string name)
     {
-        var (root, tasks) = Begin(name, GameplayType.BullCart, MachineType.None, CartSpawn, Furrowdale.Missions.Mission.DefaultPercentageRequired, "Load the sacks and take them to the mill");
+        var (root, tasks) = MissionRoot.Begin(name, GameplayType.BullCart, MachineType.None, CartSpawn, Furrowdale.Missions.Mission.DefaultPercentageRequired, "Load the sacks and take them to the mill");
         root.AddComponent<EventOnStartMission>(e => e.propType = PropType.SeedBasket);   // seed bags ride on the cart's bed
         var sacksMarker = FieldMissions.Marker(root.Transform, "Sacks Marker", SackPlaces[0]);
         var millMarker = FieldMissions.Marker(root.Transform, "Mill Marker", MillYard);
@@ -115,7 +97,7 @@ public static class BullMissions
     /// <summary>The small plot east of the farm road, worked by the mattock's ploughing variant.</summary>
     public static SceneObject MattockWork(string name, float required)
     {
-        var (root, tasks) = Begin(name, GameplayType.BullMattock, MachineType.Cultivator, MattockSpawn, required, "Plough the plot with the bull");
+        var (root, tasks) = MissionRoot.Begin(name, GameplayType.BullMattock, MachineType.Cultivator, MattockSpawn, required, "Plough the plot with the bull");
         var marker = FieldMissions.Marker(root.Transform, "Plot Marker", PlotCentre + new Vector3(-PlotSize.X * 0.5f + 2f, 0f, -PlotSize.Y * 0.5f + 2f));
         tasks.navigationTasks.Add(marker);
         var field = FieldMissions.Field(root.Transform, MachineType.Cultivator, PlotCentre, PlotSize);

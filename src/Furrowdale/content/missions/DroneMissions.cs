@@ -38,19 +38,7 @@ public static class DroneMissions
 
     static (SceneObject Root, TaskToDoHandler Tasks) Begin(string name, MachineType job, float required, string objective)
     {
-        var root = new SceneObject(name);
-        var spawn = new SceneObject("Player Spawn Position", root.Transform);
-        spawn.Transform.Position = Spawn;
-        root.AddComponent<Mission>(m =>
-        {
-            m.playerSpawnPosition = spawn.Transform;
-            m.gameplayType = GameplayType.Drone;
-            m.machineType = job;
-            m.percentageRequired = required;
-            m.timeMode = TimeMode.Unlimited;
-        });
-        var tasks = new SceneObject("Task To Do Handler", root.Transform).AddComponent<TaskToDoHandler>();
-        new SceneObject("Objective", root.Transform).AddComponent<ObjectiveHandler>(o => o.TaskDiscription = objective);
+        var (root, tasks) = MissionRoot.Begin(name, GameplayType.Drone, job, Spawn, required, objective);
         // the ceiling the drone meets at its height limit
         var ceiling = new SceneObject("Height Limit", root.Transform) { Tag = "HeightLimit" };
         ceiling.Transform.Position = new Vector3(0f, HeightLimit + 1.5f, 40f);

@@ -26,18 +26,7 @@ public static class ExcavatorMissions
 
     public static SceneObject Digging(string name)
     {
-        var root = new SceneObject(name);
-        var spawn = new SceneObject("Player Spawn Position", root.Transform);
-        spawn.Transform.Position = Spawn;
-        root.AddComponent<Mission>(m =>
-        {
-            m.playerSpawnPosition = spawn.Transform;
-            m.gameplayType = GameplayType.Excavator;
-            m.machineType = MachineType.None;
-            m.timeMode = TimeMode.Unlimited;
-        });
-        new SceneObject("Task To Do Handler", root.Transform).AddComponent<TaskToDoHandler>();
-        new SceneObject("Objective", root.Transform).AddComponent<ObjectiveHandler>(o => o.TaskDiscription = "Dig the pond and load the truck");
+        var (root, _) = MissionRoot.Begin(name, GameplayType.Excavator, MachineType.None, Spawn, Furrowdale.Missions.Mission.DefaultPercentageRequired, "Dig the pond and load the truck");
 
         var pit = new SceneObject("Pond Pit", root.Transform);
         pit.Transform.Position = Pit;
