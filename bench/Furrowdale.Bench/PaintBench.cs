@@ -49,7 +49,7 @@ public static class PaintBench
             }
             sw.Stop();
             double us = sw.Elapsed.TotalMilliseconds * 1000.0 / stamps;
-            Console.WriteLine($"paint: 1024x1024 mask, 3 m brush at {kmh} km/h: {us:F1} µs per stamp with the count (goal < 50), worked {PaintCounter.Ratio(0):P1}");
+            Console.WriteLine($"paint: 1024x1024 mask, 3 m brush at {kmh} km/h: {us:F1} µs per stamp with the count (goal < 50): {Goal.Holds(us < 50.0)}, worked {PaintCounter.Ratio(0):P1}");
         }
         var q = Stopwatch.StartNew();
         float sink = 0f;

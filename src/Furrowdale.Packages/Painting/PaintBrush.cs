@@ -5,8 +5,8 @@ namespace Furrowdale.Platform.Packages.Painting;
 
 /// <summary>
 /// Paints one channel of the paintable surfaces under it while the component is enabled and its object
-/// active. Each physics step it stamps its footprint at points no more than half a texel apart along the
-/// way from the last step's position, so fast driving leaves no gaps. It paints a surface only within
+/// active. Each physics step it paints every texel its footprint passes over on the straight way from the
+/// last step's position, in one sweep, so fast driving leaves no gaps. It paints a surface only within
 /// <see cref="Reach"/> metres above or below it.
 /// </summary>
 public sealed class PaintBrush : Component
@@ -48,17 +48,17 @@ public sealed class PaintBrush : Component
             if (!surface.IsAlive) continue;
             surface.WorldToTexel(now, out float height);
             if (MathF.Abs(height) > Reach) continue;
-            var tpm = surface.TexelsPerMetre;
-            float spacing = 0.5f / MathF.Max(tpm.X, tpm.Y);
             float distance = Vector3.Distance(from, now);
             if (had && distance <= 0f) continue;
-            int steps = had ? Math.Max(1, (int)MathF.Ceiling(distance / spacing)) : 0;
-            if (steps > 4096) steps = 4096; // a jump (teleport) is not painted as a line beyond this
             float halfWidth = Width * 0.5f;
-            for (int s = had ? 1 : 0; s <= steps; s++)
+            if (!had) surface.Stamp(now, yaw, Shape, halfWidth, Length * 0.5f, Channel, Paint);
+            else
             {
-                var p = Vector3.Lerp(from, now, s / (float)steps);
-                surface.Stamp(p, yaw, Shape, halfWidth, Length * 0.5f, Channel, Paint);
+                // A jump (teleport) is not painted as a line beyond this.
+                var tpm = surface.TexelsPerMetre;
+                float longest = 4096f * 0.5f / MathF.Max(tpm.X, tpm.Y);
+                var start = distance > longest ? Vector3.Lerp(now, from, longest / distance) : from;
+                surface.StampAlong(start, now, yaw, Shape, halfWidth, Length * 0.5f, Channel, Paint);
             }
         }
     }

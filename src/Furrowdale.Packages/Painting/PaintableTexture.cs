@@ -187,6 +187,90 @@ public sealed class PaintableTexture : Component
         return changed;
     }
 
+    /// <summary>
+    /// Stamps every footprint along the straight move from <paramref name="from"/> to <paramref name="to"/> at
+    /// one yaw, in one pass over the texels the move covers: a texel is painted when some point of the
+    /// move puts it under the footprint. Returns the number of texels that changed.
+    /// </summary>
+    public int StampAlong(Vector3 from, Vector3 to, float yawDegrees, BrushShape shape, float halfWidth, float halfLength, int channel, bool on)
+    {
+        if (channel is < 0 or >= 4) return 0;
+        var a = WorldToTexel(from, out _);
+        var b = WorldToTexel(to, out _);
+        var tpm = TexelsPerMetre;
+        float relYaw = (yawDegrees - Transform.EulerAngles.Y) * MathUtil.Deg2Rad;
+        float c = MathF.Cos(relYaw), s = MathF.Sin(relYaw);
+        float extX, extZ;
+        if (shape == BrushShape.Disc) extX = extZ = halfWidth;
+        else
+        {
+            extX = MathF.Abs(c) * halfWidth + MathF.Abs(s) * halfLength;
+            extZ = MathF.Abs(s) * halfWidth + MathF.Abs(c) * halfLength;
+        }
+        int i0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, b.X) - extX * tpm.X));
+        int i1 = Math.Min(_width - 1, (int)MathF.Ceiling(MathF.Max(a.X, b.X) + extX * tpm.X));
+        int j0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, b.Y) - extZ * tpm.Y));
+        int j1 = Math.Min(_height - 1, (int)MathF.Ceiling(MathF.Max(a.Y, b.Y) + extZ * tpm.Y));
+        if (i0 > i1 || j0 > j1) return 0;
+
+        var mask = Masks[channel];
+        byte value = on ? (byte)255 : (byte)0;
+        float mx = 1f / tpm.X, mz = 1f / tpm.Y;
+        // The move in metres on the surface, and in the brush's frame (across, along).
+        float mdx = (b.X - a.X) * mx, mdz = (b.Y - a.Y) * mz;
+        float moveAcross = mdx * c - mdz * s, moveAlong = mdx * s + mdz * c;
+        float moveSq = mdx * mdx + mdz * mdz;
+        float r2 = halfWidth * halfWidth;
+        int changed = 0;
+        for (int j = j0; j <= j1; j++)
+        {
+            float dz = (j + 0.5f - a.Y) * mz;
+            int row = j * _width;
+            for (int i = i0; i <= i1; i++)
+            {
+                if (mask[row + i] == value) continue;
+                float dx = (i + 0.5f - a.X) * mx;
+                bool inside;
+                if (shape == BrushShape.Disc)
+                {
+                    // Within the radius of the nearest point of the move.
+                    float t = moveSq > 0f ? Math.Clamp((dx * mdx + dz * mdz) / moveSq, 0f, 1f) : 0f;
+                    float ex = dx - t * mdx, ez = dz - t * mdz;
+                    inside = ex * ex + ez * ez <= r2;
+                }
+                else
+                {
+                    float across = dx * c - dz * s;
+                    float along = dx * s + dz * c;
+                    float lo = 0f, hi = 1f;
+                    inside = Within(across, moveAcross, halfWidth, ref lo, ref hi) && Within(along, moveAlong, halfLength, ref lo, ref hi);
+                }
+                if (inside)
+                {
+                    mask[row + i] = value;
+                    changed++;
+                }
+            }
+        }
+        if (changed > 0)
+        {
+            _counts[channel] += on ? changed : -changed;
+            Dirty(i0, j0, i1, j1);
+        }
+        return changed;
+    }
+
+    // Narrows [lo, hi] to the share t of the move for which |offset - t * move| <= half; false once it is empty.
+    static bool Within(float offset, float move, float half, ref float lo, ref float hi)
+    {
+        if (move == 0f) return MathF.Abs(offset) <= half;
+        float t0 = (offset - half) / move, t1 = (offset + half) / move;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        if (t0 > lo) lo = t0;
+        if (t1 < hi) hi = t1;
+        return lo <= hi;
+    }
+
     void Dirty(int i0, int j0, int i1, int j1)
     {
         if (_dirtyMinX == int.MaxValue)

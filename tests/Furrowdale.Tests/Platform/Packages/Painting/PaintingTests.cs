@@ -52,6 +52,46 @@ public sealed class PaintingTests
         Assert.Equal(BruteCount(field, 1), field.Count(1));
     }
 
+    // One sweep along a move paints what footprints stamped every eighth of a texel along it paint, and
+    // nothing further than a texel from it; its count matches the mask.
+    [Theory]
+    [InlineData(BrushShape.Rectangle, 0f, 0f, 0f, 3f)]
+    [InlineData(BrushShape.Rectangle, 0f, 0f, 2f, 0.5f)]
+    [InlineData(BrushShape.Rectangle, 25f, 10f, 3f, 2f)]
+    [InlineData(BrushShape.Rectangle, 90f, 30f, -1.5f, 2.5f)]
+    [InlineData(BrushShape.Rectangle, 180f, 0f, 0f, -0.01f)]
+    [InlineData(BrushShape.Disc, 0f, 0f, 2.5f, 1.5f)]
+    [InlineData(BrushShape.Disc, 0f, 40f, 0f, 0f)]
+    public void A_sweep_paints_the_footprints_along_its_move(BrushShape shape, float yaw, float fieldYaw, float dx, float dz)
+    {
+        using var host = HeadlessHost.Start();
+        var swept = Field(yaw: fieldYaw);
+        var dense = Field(yaw: fieldYaw);
+        var from = new Vector3(-1f, 0f, -0.5f);
+        var to = from + new Vector3(dx, 0f, dz);
+        int changed = swept.StampAlong(from, to, yaw, shape, 1.2f, 0.3f, 0, true);
+        int stamps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(from, to) / 0.1f * 8f));
+        for (int k = 0; k <= stamps; k++) dense.Stamp(Vector3.Lerp(from, to, k / (float)stamps), yaw, shape, 1.2f, 0.3f, 0, true);
+
+        Assert.Equal(changed, swept.Count(0));
+        Assert.Equal(BruteCount(swept, 0), swept.Count(0));
+        int extra = 0;
+        for (int j = 0; j < swept.Height; j++)
+            for (int i = 0; i < swept.Width; i++)
+            {
+                if (dense.IsSet(i, j, 0)) Assert.True(swept.IsSet(i, j, 0), $"texel ({i}, {j}) missed");
+                else if (swept.IsSet(i, j, 0))
+                {
+                    extra++;
+                    bool nearPainted = false;
+                    for (int b = -1; b <= 1 && !nearPainted; b++)
+                        for (int a = -1; a <= 1 && !nearPainted; a++) nearPainted = dense.IsSet(i + a, j + b, 0);
+                    Assert.True(nearPainted, $"texel ({i}, {j}) painted away from the footprints");
+                }
+            }
+        Assert.True(extra <= dense.Count(0) / 20, $"{extra} texels beyond {dense.Count(0)}");
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(30f)]
