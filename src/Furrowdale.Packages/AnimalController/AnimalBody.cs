@@ -76,7 +76,13 @@ public sealed class AnimalBody : Component
     /// <summary>The movement flag: true while the horizontal speed is above <see cref="MovementThreshold"/>.</summary>
     public bool MovementDetected => _moving;
 
-    public AnimalStance? FindStance(int id) => Stances.Find(s => s.Id == id);
+    public AnimalStance? FindStance(int id)
+    {
+        // A plain loop: it runs every step, where a predicate would allocate its closure.
+        foreach (var s in Stances)
+            if (s.Id == id) return s;
+        return null;
+    }
 
     /// <summary>Whether the character may move now: input free, stance allows it, no ability playing.</summary>
     public bool CanMove => !_lockInput && _playing == null && (FindStance(_stance)?.CanMove ?? true);

@@ -33,7 +33,8 @@ public sealed class Text : Graphic
         var key = new LayoutKey(Value ?? "", FontSize, Bold, Alignment, Wrap, RichText, LineSpacing, rect.Width, rect.Height);
         if (_layout == null || _key != key)
         {
-            _layout = TextLayout.Build(key.Value, key.Rich, key.Size, key.Bold, key.Alignment, key.Wrap, key.Width, key.Height, key.Spacing);
+            _layout ??= new TextLayout();
+            _layout.Rebuild(key.Value, key.Rich, key.Size, key.Bold, key.Alignment, key.Wrap, key.Width, key.Height, key.Spacing);
             _key = key;
         }
         return _layout;
@@ -41,6 +42,7 @@ public sealed class Text : Graphic
 
     [NonSerialized] LayoutKey _preferredKey;
     [NonSerialized] float _preferredWidth = -1f;
+    [NonSerialized] TextLayout? _preferredLayout;
 
     /// <summary>The width of the longest line without wrapping.</summary>
     public float PreferredWidth
@@ -50,7 +52,9 @@ public sealed class Text : Graphic
             var key = new LayoutKey(Value ?? "", FontSize, Bold, TextAnchor.UpperLeft, false, RichText, LineSpacing, 0, 0);
             if (_preferredWidth < 0 || key != _preferredKey)
             {
-                _preferredWidth = TextLayout.Build(key.Value, key.Rich, key.Size, key.Bold, key.Alignment, false, 0, 0, key.Spacing).Width;
+                _preferredLayout ??= new TextLayout();
+                _preferredLayout.Rebuild(key.Value, key.Rich, key.Size, key.Bold, key.Alignment, false, 0, 0, key.Spacing);
+                _preferredWidth = _preferredLayout.Width;
                 _preferredKey = key;
             }
             return _preferredWidth;

@@ -31,15 +31,71 @@ public sealed class TextLayout
         return layout;
     }
 
+    /// <summary>Lays the text out again in this layout, reusing its lists and the run texts that did not change.</summary>
+    internal void Rebuild(string text, bool rich, float size, bool bold, TextAnchor alignment, bool wrap,
+        float width, float height, float lineSpacing = 1f)
+    {
+        _previous.Clear();
+        _previous.AddRange(_runs);
+        _runs.Clear();
+        _lineWidths.Clear();
+        Width = 0f;
+        Height = 0f;
+        Run(text ?? "", rich, size, bold, alignment, wrap, width, height, lineSpacing);
+        _previous.Clear();
+    }
+
+    readonly List<TextRun> _previous = new();
+
+    // Working buffers, kept between rebuilds so that a change of text allocates only what it must.
+    Scratch? _scratch;
+
+    sealed class Scratch
+    {
+        public readonly List<TextSpan> Spans = new();
+        public char[] Chars = Array.Empty<char>();
+        public int[] SpanOf = Array.Empty<int>();
+        public float[] Advances = Array.Empty<float>();
+        public readonly List<(int Start, int End)> Lines = new();
+        public float[] Baselines = Array.Empty<float>();
+        public float[] Widths = Array.Empty<float>();
+
+        public void Fit(int chars, int lines)
+        {
+            if (Chars.Length < chars)
+            {
+                int n = Math.Max(chars, Chars.Length * 2);
+                Chars = new char[n];
+                SpanOf = new int[n];
+                Advances = new float[n];
+            }
+            if (Baselines.Length < lines)
+            {
+                int n = Math.Max(lines, Baselines.Length * 2);
+                Baselines = new float[n];
+                Widths = new float[n];
+            }
+        }
+    }
+
     void Run(string text, bool rich, float baseSize, bool baseBold, TextAnchor alignment, bool wrap, float width, float height, float lineSpacing)
     {
         baseSize = Math.Max(0f, baseSize);
-        var spans = rich ? RichText.Parse(text) : new List<TextSpan> { new(text, null, false, null) };
+        var scratch = _scratch ??= new Scratch();
+        var spans = scratch.Spans;
+        if (rich && text.Contains('<')) RichText.Parse(text, spans);
+        else
+        {
+            // No tag: the text is one span as it stands (an empty rich text has none).
+            spans.Clear();
+            if (!rich || text.Length > 0) spans.Add(new TextSpan(text, null, false, null));
+        }
         int total = 0;
         foreach (var s in spans) total += s.Text.Length;
-        var chars = new char[total];
-        var spanOf = new int[total];
-        var adv = new float[total];
+        scratch.Fit(total, 0);
+        var chars = scratch.Chars;
+        var spanOf = scratch.SpanOf;
+        var adv = scratch.Advances;
         int n = 0;
         for (int si = 0; si < spans.Count; si++)
         {
@@ -58,7 +114,8 @@ public sealed class TextLayout
         }
 
         // Break into lines of [start, end).
-        var lines = new List<(int Start, int End)>();
+        var lines = scratch.Lines;
+        lines.Clear();
         int lineStart = 0, lastSpace = -1;
         float x = 0;
         for (int i = 0; i < n; i++)
@@ -95,8 +152,9 @@ public sealed class TextLayout
 
         var regular = Fonts.Regular;
         float y = 0;
-        var baselines = new float[lines.Count];
-        var widths = new float[lines.Count];
+        scratch.Fit(0, lines.Count);
+        var baselines = scratch.Baselines;
+        var widths = scratch.Widths;
         for (int li = 0; li < lines.Count; li++)
         {
             var (start, end) = lines[li];
@@ -147,12 +205,20 @@ public sealed class TextLayout
                 var span = spans[si];
                 float sz = span.Size ?? baseSize;
                 bool b = baseBold || span.Bold;
-                string piece = new string(chars, k, runEnd - k);
+                string piece = Piece(chars.AsSpan(k, runEnd - k), span.Text, _runs.Count);
                 _runs.Add(new TextRun(piece, pen, top + baselines[li] - Fonts.Get(b).AscentAt(sz), runWidth, sz, b, span.Color, li));
                 pen += runWidth;
                 k = runEnd;
             }
         }
+    }
+
+    // A run's text: the span's own or the last layout's same run where the characters are the same, else a new string.
+    string Piece(ReadOnlySpan<char> chars, string spanText, int index)
+    {
+        if (chars.SequenceEqual(spanText)) return spanText;
+        if (index < _previous.Count && chars.SequenceEqual(_previous[index].Text)) return _previous[index].Text;
+        return new string(chars);
     }
 
     /// <summary>The drawn text of all runs (tags removed), lines joined by '\n'.</summary>

@@ -210,8 +210,22 @@ public sealed class GameStateMenusManager : Component
         if (seconds == shownSeconds) return;
         shownSeconds = seconds;
         var text = gameplayUIManager.Alive()?.timeText.Alive();
-        if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+        if (text != null) text.Value = ClockText(seconds);
     }
+
+    // "mm:ss" for the first hours made once, so the clock's text costs nothing when it ticks.
+    static readonly string[] ClockTexts = MakeClockTexts(2 * 3600);
+
+    static string[] MakeClockTexts(int count)
+    {
+        var texts = new string[count];
+        for (int s = 0; s < count; s++) texts[s] = FormatClock(s);
+        return texts;
+    }
+
+    static string FormatClock(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", seconds / 60, seconds % 60);
+
+    static string ClockText(int seconds) => (uint)seconds < (uint)ClockTexts.Length ? ClockTexts[seconds] : FormatClock(seconds);
 
     /// <summary>
     /// Each frame: Esc does what the pause button does, while the pause button is shown and no loading screen
