@@ -37,8 +37,9 @@ public static class FrameBench
         host.RunFrames(200);                                   // warm up
 
         const int frames = 5000;
+        var watch = new Stopwatch();          // made before counting: it is an allocation of its own
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.RunFrames(frames);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -46,6 +47,6 @@ public static class FrameBench
         double msPerFrame = watch.Elapsed.TotalMilliseconds / frames;
         Console.WriteLine("bench frame: 2000 frame hooks + 200 routines");
         Console.WriteLine($"  {msPerFrame:0.0000} ms per frame (goal < 0.5 ms): {Goal.Holds(msPerFrame < 0.5)}");
-        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame (goal 0): {Goal.Holds(allocated == 0)}");
+        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame, {allocated} in all (goal 0): {Goal.Holds(allocated == 0)}");
     }
 }

@@ -25,7 +25,7 @@ public static class HarvestBench
         double down = Measure(cutting: true, out int cut, out float stubble);
         double up = Measure(cutting: false, out _, out _);
         Console.WriteLine("bench harvest: 10,000 generated crops, the combine cutting lanes at 4 m/s (physics step and stubble brush)");
-        Console.WriteLine($"  {down:0.0000} ms per step cutting: the whole step, so the cutter's work is at most this (goal < 0.2 ms)");
+        Console.WriteLine($"  {down:0.0000} ms per step cutting: the whole step, so the cutter's work is at most this (goal < 0.2 ms): {Goal.Holds(down < 0.2)}");
         Console.WriteLine($"  {up:0.0000} ms per step with the header up (the body still meets the standing crops)");
         Console.WriteLine($"  {cut} crops cut, stubble on {stubble:P1} of the field");
     }

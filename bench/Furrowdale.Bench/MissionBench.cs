@@ -72,8 +72,9 @@ public static class MissionBench
         Require(host.RunUntil(() => cultivator.isActivate, 5), "the cultivator works");
 
         pilot.Lanes(WarmUpFrames);
+        var watch = new Stopwatch();          // made before counting: it is an allocation of its own
         long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         int frames = pilot.Lanes(MeasuredFrames);
         watch.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -82,7 +83,7 @@ public static class MissionBench
         double perFrame = allocated / (double)frames;
         Console.WriteLine("bench mission: map 1's cultivator level played headless, working lanes of its field");
         Console.WriteLine($"  {watch.Elapsed.TotalMilliseconds / frames:0.0000} ms per headless frame; field worked {Worked(scene)}");
-        Console.WriteLine($"  {perFrame:0.0} bytes allocated per frame after warm-up (goal 0): {Goal.Holds(allocated == 0)}");
+        Console.WriteLine($"  {perFrame:0.0} bytes allocated per frame after warm-up, {allocated} in all (goal 0): {Goal.Holds(allocated == 0)}");
     }
 
     static string Worked(GameplaySceneBuilder.Systems scene) => scene.Hud.Main.paintProgressBar?.taskProgresstext?.Value ?? "?";

@@ -103,9 +103,9 @@ public static class PhysicsBench
 
         int enters = counters.Sum(c => c.Enters), exits = counters.Sum(c => c.Exits);
         Console.WriteLine("bench physics: 10,000 static crop triggers, 10 kinematic harvesters with cutter triggers, 10 loose bales");
-        Console.WriteLine($"  {msPerStep:0.0000} ms per physics step (goal < 0.3 ms)");
+        Console.WriteLine($"  {msPerStep:0.0000} ms per physics step (goal < 0.3 ms): {Goal.Holds(msPerStep < 0.3)}");
         Console.WriteLine($"  {frameWatch.Elapsed.TotalMilliseconds / 1000:0.0000} ms per headless frame (one step)");
-        Console.WriteLine($"  {allocated / (double)steps:0.0} bytes allocated per step");
+        Console.WriteLine($"  {allocated / (double)steps:0.0} bytes allocated per step (goal 0): {Goal.Holds(allocated == 0)}");
         Console.WriteLine($"  {enters} crop enters, {exits} crop exits heard; {physics.StaticCount} static, {physics.MovingCount} moving colliders");
     }
 }

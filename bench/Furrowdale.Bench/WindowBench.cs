@@ -139,7 +139,8 @@ public static class WindowBench
             build.Stop();
         }
         Console.WriteLine($"  {label}: {list.Meshes.Count} draw items, {host.DrawCalls} draw calls, {host.Culled} out of view, {list.Ui.Count} UI items");
-        Console.WriteLine($"    {rates[rates.Count / 2]:0.0} frames per second, median (goal >= 60); slowest run {rates[0]:0.0}, fastest {rates[^1]:0.0}");
-        Console.WriteLine($"    {build.Elapsed.TotalMilliseconds / builds:0.000} ms to build the render list (goal < 1 ms)");
+        double median = rates[rates.Count / 2], buildMs = build.Elapsed.TotalMilliseconds / builds;
+        Console.WriteLine($"    {median:0.0} frames per second, median (goal >= 60): {Goal.Holds(median >= 60)}; slowest run {rates[0]:0.0}, fastest {rates[^1]:0.0}");
+        Console.WriteLine($"    {buildMs:0.000} ms to build the render list (goal < 1 ms): {Goal.Holds(buildMs < 1)}");
     }
 }
