@@ -16,8 +16,6 @@ namespace Furrowdale.Content.Missions;
 /// </summary>
 public static class BullMissions
 {
-    const string Hint = "Drive the bull with W and S, turn with A and D; press F (HIT) to make it run for a while.";
-
     public static readonly Vector3 CartSpawn = new(0f, 0f, 0f);
     public static readonly Vector3[] SackPlaces = { new(0f, 0f, 12f), new(0.4f, 0f, 20f), new(-0.4f, 0f, 28f) };
     public static readonly Vector3 MillYard = new(0f, 0f, 70f);
@@ -29,10 +27,10 @@ public static class BullMissions
     {
         registry.Add(0, enumMapMode.TradionalMode, 7, () => CartDelivery("Mission 1-8"),
             "Sacks to the Mill", "Load the grain sacks on the farm road into the bull cart and take them to the mill yard.",
-            Hint + " Drive over the sacks to load them; in the mill yard press E to unload.");
+            "W S drive, A D turn, F runs; drive over the sacks, E unloads at the mill.");
         registry.Add(0, enumMapMode.TradionalMode, 8, () => MattockWork("Mission 1-9", 50f),
             "Plough with the Bull", "Plough half of the small plot east of the farm road with the bull mattock.",
-            Hint + " Walk the bull up and down the plot until the bar is full.");
+            "W S drive the bull, A D turn, F runs; walk the plot until the bar is full.");
     }
 
     /// <summary>Three sacks on the road load into the cart's bed as it passes; the mill yard's unloader takes them and completes the mission.</summary>

@@ -18,7 +18,7 @@ namespace Furrowdale.Content.Missions;
 /// </summary>
 public static class DroneMissions
 {
-    const string Hint = "Fly with W and S, turn with A and D; Space climbs, Shift or C descends.";
+    const string Hint = "W S fly, A D turn, Space up, C down.";
 
     public static readonly Vector3 Spawn = new(2f, 0f, 2f);
     public static readonly Vector3[] CratePlaces = { new(2f, 0f, 9f), new(-2f, 0f, 11f), new(3f, 0f, 14f) };
@@ -30,10 +30,10 @@ public static class DroneMissions
     {
         registry.Add(0, enumMapMode.ModernMode, 8, () => Delivery("Modern 1-9", CratePlaces.Length),
             "Crates by Air", "Fly the seed crates one by one from the farmyard to the pallet at the field gate.",
-            Hint + " Fly low over a crate to pick it up; over the pallet press E (DROP) to deliver, Z lets it fall.");
+            Hint + " Fly low over a crate; E drops it on the pallet.");
         registry.Add(0, enumMapMode.ModernMode, 9, () => Spraying("Modern 1-10", MachineType.Fertilizer, 60f),
             "Feed the Field", "Pick up the fertiliser tank and spray the field east of the farm road from the air.",
-            Hint + " Fly low over the tank to pick it up; over the field press E (SPRAY) to switch the spray on and off.");
+            Hint + " Fly low over the tank; E sprays the field.");
     }
 
     static (SceneObject Root, TaskToDoHandler Tasks) Begin(string name, MachineType job, float required, string objective)

@@ -22,7 +22,7 @@ public static class ExcavatorMissions
     public static void AddTo(MissionRegistry registry) =>
         registry.Add(0, enumMapMode.TradionalMode, 9, () => Digging("Mission 1-10"),
             "Dig the Pond", "Dig soil from the pond and load three buckets into the truck.",
-            "Turn the arm with A and D (or the arrows); press E (DIG) over the pit to dig and E again over the truck to drop; C changes the view.");
+            "A and D turn the arm; E digs over the pit and drops over the truck; C views.");
 
     public static SceneObject Digging(string name)
     {

@@ -47,22 +47,22 @@ public sealed class ScreenLayoutTests
             if (!screen.ActiveInHierarchy) continue;      // a menu that refuses to open here (its own rule) is not laid out
             problems.AddRange(LayoutCheck.Problems($"{name} at {width}x{height}", topBar != null ? new[] { screen, topBar } : new[] { screen }));
         }
-        // Mission selection with the texts of map 1's first four levels of each mode (the route and field
-        // levels), as it shows them.
+        // Mission selection with the texts of every level of every map, as it shows them.
         var selection = SceneObject.FindObjectOfType<MissionSelectionMenuManager>(includeInactive: true);
         var maps = Furrowdale.Platform.Assets.AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives);
         if (selection != null && maps is { Length: > 0 })
         {
             menu.ShowMenu(MenuNames.MISSION_SELECTION);
             host.RunFrames(3);
+            for (int map = 0; map < maps.Length; map++)
             foreach (var mode in new[] { enumMapMode.TradionalMode, enumMapMode.ModernMode })
             {
-                var levels = mode == enumMapMode.TradionalMode ? maps[0].traditionalLevels : maps[0].modernLevels;
-                for (int level = 0; level < Math.Min(4, levels.Length); level++)
+                var levels = mode == enumMapMode.TradionalMode ? maps[map].traditionalLevels : maps[map].modernLevels;
+                for (int level = 0; level < levels.Length; level++)
                 {
                     if (selection.levelTaskText != null) selection.levelTaskText.Value = (levels[level].levelHint ?? "").ToUpperInvariant();
                     if (selection.levelDescriptionText != null) selection.levelDescriptionText.Value = (levels[level].levelDescription ?? "").ToUpperInvariant();
-                    problems.AddRange(LayoutCheck.Problems($"MISSION_SELECTION with {mode} level {level + 1} at {width}x{height}", new[] { selection.Object }));
+                    problems.AddRange(LayoutCheck.Problems($"MISSION_SELECTION with map {map + 1} {mode} level {level + 1} at {width}x{height}", new[] { selection.Object }));
                 }
             }
         }

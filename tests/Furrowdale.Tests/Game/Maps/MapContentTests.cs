@@ -24,6 +24,32 @@ public sealed class MapContentTests
     static MapModeData Of(MapData map, enumMapMode mode) => mode == enumMapMode.ModernMode ? map.modernFarmingMode : map.traditionalMode;
 
     [Fact]
+    public void Every_level_of_the_default_data_has_a_mission_and_every_mission_a_level_and_a_card()
+    {
+        var data = SaveFixture.NewGame();
+        var missions = MissionRegistry.All().Missions.ToList();
+        var problems = new List<string>();
+        Assert.Equal(MissionRegistry.MapCount, data.maps.Count);
+        for (int map = 0; map < data.maps.Count; map++)
+        foreach (var mode in new[] { enumMapMode.TradionalMode, enumMapMode.ModernMode })
+        {
+            var levels = Of(data.maps[map], mode).levels;
+            if (levels.Count > MissionSelectionLayout.LevelButtons) problems.Add($"map {map} {mode}: {levels.Count} levels, {MissionSelectionLayout.LevelButtons} cards");
+            for (int level = 0; level < levels.Count; level++)
+                if (!missions.Any(m => m.Map == map && m.Mode == mode && m.Level == level))
+                    problems.Add($"map {map} {mode} level {level + 1}: no mission ({MissionRegistry.Key(map, mode, level)})");
+        }
+        foreach (var m in missions)
+        {
+            if (m.Map >= data.maps.Count || m.Level >= Of(data.maps[m.Map], m.Mode).levels.Count)
+                problems.Add($"{MissionRegistry.Key(m.Map, m.Mode, m.Level)}: a mission with no level in the default data");
+            if (string.IsNullOrWhiteSpace(m.Texts.levelTask) || string.IsNullOrWhiteSpace(m.Texts.levelHint))
+                problems.Add($"{MissionRegistry.Key(m.Map, m.Mode, m.Level)}: a mission without its title or hint");
+        }
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
+    }
+
+    [Fact]
     public void Every_map_has_a_registered_scene()
     {
         using var host = HeadlessHost.Start();
