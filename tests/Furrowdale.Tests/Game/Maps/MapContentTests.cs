@@ -68,7 +68,9 @@ public sealed class MapContentTests
     [InlineData(1, enumMapMode.TradionalMode, 1, GameplayType.ThirdPerson)]
     [InlineData(1, enumMapMode.ModernMode, 2, GameplayType.Harvestor)]
     [InlineData(2, enumMapMode.TradionalMode, 3, GameplayType.Tractor)]
-    [InlineData(2, enumMapMode.ModernMode, 3, GameplayType.Tractor)]
+    [InlineData(2, enumMapMode.ModernMode, 3, GameplayType.Drone)]
+    [InlineData(1, enumMapMode.TradionalMode, 2, GameplayType.BullCart)]
+    [InlineData(2, enumMapMode.TradionalMode, 2, GameplayType.BullMattock)]
     public void A_level_of_maps_2_and_3_loads_in_its_own_scene_with_its_player(int map, enumMapMode mode, int level, GameplayType type)
     {
         using var host = HeadlessHost.Start();
