@@ -115,11 +115,15 @@ public static class WindowBench
     static void Measure(WindowHost host, string label)
     {
         host.Run(host.FramesRun + WarmUp);
-        var rates = new List<double>();
+        var rates = new List<double>(Windows);
+        var watch = new Stopwatch();
+        long allocated = 0;
         for (int w = 0; w < Windows; w++)
         {
-            var watch = Stopwatch.StartNew();
+            watch.Restart();
+            long before = GC.GetAllocatedBytesForCurrentThread();
             host.Run(host.FramesRun + FramesPerWindow);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             rates.Add(FramesPerWindow / watch.Elapsed.TotalSeconds);
         }
         rates.Sort();
@@ -142,5 +146,6 @@ public static class WindowBench
         double median = rates[rates.Count / 2], buildMs = build.Elapsed.TotalMilliseconds / builds;
         Console.WriteLine($"    {median:0.0} frames per second, median (goal >= 60): {Goal.Holds(median >= 60)}; slowest run {rates[0]:0.0}, fastest {rates[^1]:0.0}");
         Console.WriteLine($"    {buildMs:0.000} ms to build the render list (goal < 1 ms): {Goal.Holds(buildMs < 1)}");
+        Console.WriteLine($"    {allocated / (double)(Windows * FramesPerWindow):0.0} bytes allocated per windowed frame, {allocated} in all (goal 0): {Goal.Holds(allocated == 0)}");
     }
 }

@@ -1,8 +1,7 @@
-using System.Collections;
 using Furrowdale.Platform.Audio;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.AnimalController;
-using Furrowdale.Platform.Routines;
+using Furrowdale.Platform.Time;
 
 namespace Furrowdale.World;
 
@@ -15,31 +14,31 @@ public sealed class AnimalAudioController : Component
     public SoundSource? audioSource;
 
     [NonSerialized] bool wasMoving;
-    [NonSerialized] Routine? audioStartCoroutine;
+    [NonSerialized] bool soundPending;
+    [NonSerialized] float soundAt;
 
+    // A timer rather than a routine: an animal starts and stops often, and a routine is an allocation each time.
     protected override void OnFrame()
     {
         if (animal == null) return;
         bool moving = animal.MovementDetected;
-        if (moving == wasMoving) return;
-        wasMoving = moving;
-        if (moving)
+        if (moving != wasMoving)
         {
-            audioStartCoroutine = StartRoutine(StartSound());
+            wasMoving = moving;
+            if (moving)
+            {
+                soundPending = true;
+                soundAt = Clock.GameTime + StartDelay;
+                return;
+            }
+            soundPending = false;
+            audioSource?.Stop();
             return;
         }
-        if (audioStartCoroutine != null)
+        if (soundPending && Clock.GameTime >= soundAt)
         {
-            StopRoutine(audioStartCoroutine);
-            audioStartCoroutine = null;
+            soundPending = false;
+            if (moving) audioSource?.Play();
         }
-        audioSource?.Stop();
-    }
-
-    IEnumerator StartSound()
-    {
-        yield return Wait.Seconds(StartDelay);
-        audioStartCoroutine = null;
-        if (animal != null && animal.MovementDetected) audioSource?.Play();
     }
 }
