@@ -46,6 +46,7 @@ public sealed class MainMenuManager : Component
     internal TopBarMenuManager? _topBarMenuManager;
     internal StartMenuManager? _startMenuManager;
     internal MissionSelectionMenuManager? _missionSelectionMenuManager;
+    internal VehicleUpgradeTypeSelectionMenuManager? _vehicleUpgradeTypeSelectionMenuManager;
     internal InformationPopup? _infoPopup;
     internal CollectRewardPopup? _collectRewardPopup;
     internal DailyRewardPopup? _dailyRewardPopup;
@@ -59,6 +60,7 @@ public sealed class MainMenuManager : Component
     public TopBarMenuManager? TopBarMenuManager => _topBarMenuManager.Alive();
     public StartMenuManager? StartMenuManager => _startMenuManager.Alive();
     public MissionSelectionMenuManager? MissionSelectionMenuManager => _missionSelectionMenuManager.Alive();
+    public VehicleUpgradeTypeSelectionMenuManager? VehicleUpgradeTypeSelectionMenuManager => _vehicleUpgradeTypeSelectionMenuManager.Alive();
     public InformationPopup? InfoPopup => _infoPopup.Alive();
     public CollectRewardPopup? CollectRewardPopup => _collectRewardPopup.Alive();
     public DailyRewardPopup? DailyRewardPopup => _dailyRewardPopup.Alive();

@@ -26,6 +26,7 @@ public sealed class VehicleCustomization : Component
     public int currentSkinIndex;
 
     AssetHandle<Material>? _skinHandle;
+    Color[]? _factoryColors;
 
     public ObjectRotate? RotationScript => rotationScript;
     public Transform? FullBodyView => _fullBodyView;
@@ -40,17 +41,18 @@ public sealed class VehicleCustomization : Component
 
     public void LoadDefaultSkin() => LoadDefaultCustomization();
 
-    /// <summary>Applies the saved skin: a tractor's selected skin when its material is on the device, else skin 0.</summary>
+    /// <summary>Applies the saved skin of the vehicle this model shows when its material is on the device, else skin 0.</summary>
     public void LoadDefaultCustomization()
     {
         mainMenuManager ??= SceneObject.FindObjectOfType<MainMenuManager>();
         int skin = 0;
-        if (vehicleType == enumVehicleType.Tractor)
+        var data = mainMenuManager?.PlayerData ?? PlayerDataController.instance?.playerData;
+        if (data != null && Enum.IsDefined(vehicleType))
         {
-            var tractors = mainMenuManager?.PlayerData?.playerTractor ?? PlayerDataController.instance?.playerData?.playerTractor;
-            int i = DataConstants.currentTractorIndex;
-            if (tractors != null && i >= 0 && i < tractors.Count) skin = tractors[i].currentlySelectedSkin;
-            else Log.Warning("VehicleCustomization: no saved tractor " + i + "; showing skin 0");
+            var vehicles = PlayerVehicleLists.Get(data, vehicleType);
+            int i = vehicleType == enumVehicleType.Tractor ? DataConstants.currentTractorIndex : PlayerVehicleLists.Selected(data, vehicleType);
+            if (vehicles != null && i >= 0 && i < vehicles.Count) skin = vehicles[i].currentlySelectedSkin;
+            else Log.Warning("VehicleCustomization: no saved " + vehicleType + " " + i + "; showing skin 0");
         }
         var materials = mainMenuManager?.CharacterReferences;
         var reference = materials?.GetSkinMaterial(skin);
@@ -93,13 +95,23 @@ public sealed class VehicleCustomization : Component
         };
     }
 
-    /// <summary>Puts <paramref name="material"/> on every skin renderer, unless skin <paramref name="index"/> is already shown.</summary>
+    /// <summary>
+    /// Puts <paramref name="material"/> on every skin renderer, unless skin <paramref name="index"/> is already shown;
+    /// skin 0 is the model's own paint.
+    /// </summary>
     public void InitializeVehicleSkin(int index, Material material)
     {
         if (index == currentSkinIndex) return;
         currentSkinIndex = index;
-        foreach (var r in _vehicleMeshRenderer)
-            if (r.Alive() != null) r.Material = material;
+        _factoryColors ??= _vehicleMeshRenderer.Select(r => r.Color).ToArray();
+        for (int i = 0; i < _vehicleMeshRenderer.Count; i++)
+        {
+            var r = _vehicleMeshRenderer[i];
+            if (r.Alive() == null) continue;
+            // the material's colour tints the renderer's, so a skin is drawn on white
+            r.Material = index == 0 ? null : material;
+            r.Color = index == 0 && i < _factoryColors.Length ? _factoryColors[i] : Color.White;
+        }
     }
 
     // the skin load lives as long as the model

@@ -402,12 +402,12 @@ public sealed class vo_CameraOrbit : Component
             case CameraFocus.CharacterShoesView:
                 Apply(farmer?.FullBodyView, new Vector3(0, 0.04f, 0.7f), 180, 0, 1.02f, 1f);
                 break;
-            case CameraFocus.VehicleZoomOutView:
-                Apply(vehicle?.FullBodyView, new Vector3(0, 0.3f, 3f), 180, 0, 1f, 1f);
+            case CameraFocus.VehicleZoomOutView:            // the garage: the model between the stat and skin cards
+                Apply(vehicle?.FullBodyView, new Vector3(0, 0.05f, 3f), 180, 8, 1.6f, 1f);
                 break;
             case CameraFocus.VehicleFullBodyView:
-            case CameraFocus.VehicleGearSelectionView:
-                Apply(vehicle?.FullBodyView, new Vector3(0, 0.3f, 1f), 180, 0, 1f, 1f);
+            case CameraFocus.VehicleGearSelectionView:      // the upgrades: nearer, with room for the buttons around it
+                Apply(vehicle?.FullBodyView, new Vector3(0, 0.02f, 1f), 180, 8, 1.15f, 1f);
                 break;
             case CameraFocus.StartMenuView:
                 ApplyBackdrop(1f);

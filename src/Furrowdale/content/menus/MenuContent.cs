@@ -19,11 +19,15 @@ public static class MenuContent
     public static string SkinKey(int skin) => "TractorSkin_" + skin;
     public static string LevelSpriteKey(int map, enumMapMode mode, int level) => $"LevelSprite_{map}_{(int)mode}_{level}";
 
+    // Factory (the model's own paint; this one is never put on), Sunset Red, Meadow Green, Sky Blue, Harvest Gold, Midnight
     static readonly Color[] SkinColors =
     {
-        new(0.78f, 0.14f, 0.1f), new(0.2f, 0.5f, 0.22f), new(0.2f, 0.38f, 0.7f),
-        new(0.95f, 0.7f, 0.1f), new(0.92f, 0.92f, 0.9f), new(0.25f, 0.25f, 0.28f),
+        new(0.78f, 0.14f, 0.1f), new(0.9f, 0.3f, 0.45f), new(0.55f, 0.82f, 0.25f),
+        new(0.45f, 0.75f, 0.98f), new(0.98f, 0.8f, 0.2f), new(0.12f, 0.14f, 0.3f),
     };
+
+    /// <summary>The colour of a skin's material.</summary>
+    public static Color SkinColor(int skin) => SkinColors[skin];
 
     public static void Register(Engine engine)
     {
@@ -60,6 +64,7 @@ public static class MenuContent
         };
         characters.tractorVehicleAddressableReference.Add(new AssetReference(MenuTractorModel.Key));
         for (int i = 0; i < Skins; i++) characters.vehicleMaterialAssetReference.Add(new AssetReference(SkinKey(i)));
+        ShowroomVehicles.Register(assets, characters);
         RegisterOnce(assets, ReferenceDataKeys.CharacterAddressableReferences, characters);
     }
 

@@ -52,7 +52,7 @@ public static class ShowroomStage
             r._characterInstantiatePoint = Point("Character Point", GearPoint, yaw: 0f);   // the gear views look at him from +Z
             r._characterInstantiatePointStartMenu = Point("Start Menu Point", StartMenuPoint);
             r._characterInstantiatePointMissionSelMenu = Point("Mission Selection Point", MissionSelectionPoint);
-            r._eventCharacterInstantiatePoint = Point("Vehicle Point", VehiclePoint);
+            r._eventCharacterInstantiatePoint = Point("Vehicle Point", VehiclePoint, yaw: 0f);     // vehicles face the camera too
         });
         return registry;
     }

@@ -23,6 +23,8 @@ public static class MenuSlots
         MenuNames.FARMER_CUSTOMIZATION_SELECTION => GearOverviewLayout.Build(c),
         MenuNames.FARMER_CUSTOMIZATION => GearItemMenuLayout.Build(c),
         MenuNames.PROGRESS_MENU => RewardFeatureLayouts.ProgressMenu(c),
+        MenuNames.VEHICLE_SELECTION => GarageLayout.Build(c),
+        MenuNames.VEHICLE_UPGRADE_TYPE_SELECTION => UpgradeLayouts.Menu(c),
         _ => PlainMenu(c, name.ToString()),
     };
 
@@ -42,6 +44,7 @@ public static class MenuSlots
         PopupNames.RATE_US => SettingsLayouts.RateUs(c),
         PopupNames.PLAYER_PROFILE => ProfileLayouts.Profile(c),
         PopupNames.AVATAR_SELECTION => ProfileLayouts.AvatarSelection(c),
+        PopupNames.UPGRADE_VEHICLE => UpgradeLayouts.Popup(c),
         _ => PlainPopup(c, name.ToString()),
     };
 

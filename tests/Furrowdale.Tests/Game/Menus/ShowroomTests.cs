@@ -43,12 +43,11 @@ public sealed class ShowroomTests
         host.RunFrames(5);
         var farmer = game.Showroom.CurrentObject[0];
 
-        game.Menu.ShowMenu(MenuNames.VEHICLE_SELECTION);
-        var tractor = SceneObject.Instantiate(host.Engine.Assets.Get<Prefab>(MenuTractorModel.Key)!, ShowroomStage.VehiclePoint, Quaternion.Identity);
-        AssetDestroyNotifier.Attach(tractor, game.Menu.CharacterReferences!.GetVehicleModel(enumVehicleType.Tractor, 0));
-        EventManager.OnInstantiateVehicle(tractor);
+        game.Menu.ShowMenu(MenuNames.VEHICLE_SELECTION);      // the garage loads and announces the tractor
+        Assert.True(host.RunUntil(() => game.Showroom.CurrentVehicleCustomization != null, 60));
         host.RunFrames(2);
-        Assert.Same(tractor, Assert.Single(game.Showroom.CurrentObject));
+        var tractor = Assert.Single(game.Showroom.CurrentObject);
+        Assert.True(AssetDestroyNotifier.Names(tractor, game.Menu.CharacterReferences!.GetVehicleModel(enumVehicleType.Tractor, 0)));
         Assert.False(farmer.IsAlive);
         Assert.Equal(CameraFocus.VehicleZoomOutView, game.Showroom.CameraOrbit!.PreviousCameraFocus);
 
