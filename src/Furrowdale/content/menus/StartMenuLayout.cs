@@ -47,7 +47,8 @@ public static class StartMenuLayout
         // right column: the farmer's wardrobe and the garage
         var farmer = Button("Farmer", root, "FARMER", Wood, Right, new Vector2(-40, 150), new Vector2(380, 130), menu.OnClick_FarmerSelection, 44, icon: MenuArt.Person);
         var farmerMark = NewMark(farmer, new Vector2(12, 12));
-        var vehicles = Button("Vehicles", root, "GARAGE", Wood, Right, new Vector2(-40, -10), new Vector2(380, 130), menu.OnClick_VehicleSelection, 44, icon: MenuArt.Gear);
+        var vehicles = Button("Vehicles", root, "GARAGE", Wood, Right, new Vector2(-40, -10), new Vector2(380, 130), menu.OnClick_VehicleSelection, 44);
+        GarageButtonDecorations(vehicles);
         var vehicleMark = NewMark(vehicles, new Vector2(12, 12));
 
         var play = Button("Play", root, "PLAY", Leaf, BottomRight, new Vector2(-40, 50), new Vector2(460, 170), menu.OnClick_MapModeSelection, 76, icon: MenuArt.Play);
@@ -84,6 +85,45 @@ public static class StartMenuLayout
         menu.startButtonTutorial = tutorial;
         c.Manager._startMenuManager = menu;
         return root.Object;
+    }
+
+    /// <summary>The garage button's skin window, which turns through the skin colours, and a shine sliding across it.</summary>
+    static void GarageButtonDecorations(Button button)
+    {
+        var shine = UiFactory.Rect("Shine Window", button);
+        shine.Stretch(6, 6, 6, 6);
+        shine.Object.AddComponent<RectMask>();
+        var stripe = UiFactory.Image("Shine", shine, new Color(1f, 1f, 1f, 0.16f));
+        stripe.RectTransform.Place(Left, Vector2.Zero, new Vector2(46, 170));
+        stripe.Transform.LocalRotation = MathUtil.FromEuler(0, 0, -20);
+        stripe.RaycastTarget = false;
+        stripe.Object.AddComponent<ButtonImageScroller>(b =>
+        {
+            b.startValue = -60;
+            b.endValue = 420;
+            b.duration = 2f;
+            b.delay = 0.5f;
+        });
+
+        var window = UiFactory.ScrollView("Skin Window", button, vertical: false, spacing: 0);
+        window.GetComponent<RectTransform>()!.Place(Left, new Vector2(24, 0), new Vector2(80, 80));
+        window.GetComponent<Image>()!.Sprite = MenuArt.Disc;
+        window.GetComponent<Image>()!.Color = new Color(0.2f, 0.12f, 0.06f);
+        window.Interactable = false;
+        var icons = new List<RectTransform>();
+        for (int i = 0; i < MenuContent.Skins; i++)
+        {
+            var swatch = UiFactory.Image("Skin " + i, window.Content!, MenuContent.SkinColor(i), MenuArt.Disc);
+            swatch.RectTransform.SizeDelta = new Vector2(64, 64);
+            swatch.RaycastTarget = false;
+            icons.Add(swatch.RectTransform);
+        }
+        button.Object.AddComponent<ZoomedSkinButton>(z =>
+        {
+            z.scrollRect = window;
+            z.skinIcons = icons;
+            z.animTime = 1f;
+        });
     }
 
     static Button Tile(RectTransform column, string name, string label, Color color, Sprite icon, int row, Action? onClick)

@@ -45,4 +45,23 @@ public sealed class GarageContentTests
             for (int j = i + 1; j < colours.Count; j++)
                 Assert.True(Distance(colours[i], colours[j]) >= 0.25f, $"{type}: skin {i} and skin {j} look alike");
     }
+
+    [Fact]
+    public void The_start_menu_garage_button_turns_through_the_skins_and_its_shine_slides()
+    {
+        using var host = HeadlessHost.Start();
+        var game = new Furrowdale.Tests.Game.Menus.MenuRoadFixture(host);
+        host.RunFrames(3);
+        var button = game.Menu.MenusList[(int)Furrowdale.Flow.MenuNames.START_MENU]!.Transform.Find("Vehicles")!.Object;
+        var skins = button.GetComponent<ZoomedSkinButton>()!;
+        Assert.Equal(MenuContent.Skins, skins.skinIcons.Count);
+        var content = skins.scrollRect!.Content!;
+        var shine = button.GetComponentsInChildren<ButtonImageScroller>().Single().GetComponent<Furrowdale.Platform.UI.RectTransform>()!;
+        var shineAt = shine.AnchoredPosition;
+        game.RunSeconds(1.2f);
+        Assert.NotEqual(shineAt, shine.AnchoredPosition);
+        var next = content.AnchoredPosition;
+        game.RunSeconds(1f);
+        Assert.NotEqual(next, content.AnchoredPosition);
+    }
 }
