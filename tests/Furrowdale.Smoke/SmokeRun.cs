@@ -43,7 +43,7 @@ public static class SmokeRun
             RewardFeatureMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             MapMoments.AddSelections(script, from: script.LastFrame + 10, width: 1280, height: 720);
             GearMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
-            //GarageMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
+            GarageMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             int machinesEnd = MachineMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             SettingsMoments.AddQuality(script, from: machinesEnd + 2, width: 1280, height: 720);
             RoadMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);

@@ -104,22 +104,7 @@ public static class GarageLayout
         var types = new List<VehicleTypeButtonUI>();
         foreach (var type in Enum.GetValues<enumVehicleType>()) types.Add(TypeButton(list.Content!, menu, type, typeOn, typeOff));
 
-        // the download widget under the turntable
-        var widget = UiFactory.Rect("Download", root);
-        widget.Place(Bottom, new Vector2(0, 230), new Vector2(560, 110));
-        var spinner = Icon("Spinner", widget, MenuArt.Ring, Wheat, Left, Vector2.Zero, new Vector2(70, 70));
-        var sizeText = Label("Size", widget, " ", 28, Top, new Vector2(40, 0), new Vector2(460, 40), TextAnchor.MiddleCenter, Cream, bold: true);
-        var slider = UiFactory.Slider("Progress", widget, 0, 1, 0);
-        slider.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(40, 28), new Vector2(440, 26));
-        slider.Interactable = false;
-        slider.HandleRect?.Object.SetActive(false);
-        var percent = Label("Percent", widget, "0%", 26, Bottom, new Vector2(40, -8), new Vector2(200, 34), TextAnchor.MiddleCenter, Cream);
-        foreach (var o in new[] { spinner.Object, sizeText.Object, slider.Object, percent.Object }) o.SetActive(false);
-
-        menu._loadingVehicleAnimation = spinner.Object;
-        menu._downloadVehicleSizeText = sizeText;
-        menu._downloadVehicleProgressSlider = slider;
-        menu._downloadVehicleProgressText = percent;
+        (menu._loadingVehicleAnimation, menu._downloadVehicleSizeText, menu._downloadVehicleProgressSlider, menu._downloadVehicleProgressText) = DownloadWidget(root, 230);
         menu._vehicleAttributes = stats.Object;
         menu._vehicleNameText = name;
         menu._fuelTankStat = rows[0];
@@ -141,6 +126,22 @@ public static class GarageLayout
         menu.vehicleTypeButtonScroll = list;
         menu._vehicleTypeButtons = types;
         return root.Object;
+    }
+
+    /// <summary>The download widget of a vehicle menu, hidden: spinner, size line, bar and percentage, <paramref name="y"/> above the bottom.</summary>
+    internal static (SceneObject Spinner, Text Size, Slider Bar, Text Percent) DownloadWidget(RectTransform root, float y)
+    {
+        var widget = UiFactory.Rect("Download", root);
+        widget.Place(Bottom, new Vector2(0, y), new Vector2(560, 110));
+        var spinner = Icon("Spinner", widget, MenuArt.Ring, Wheat, Left, Vector2.Zero, new Vector2(70, 70));
+        var sizeText = Label("Size", widget, " ", 28, Top, new Vector2(40, 0), new Vector2(460, 40), TextAnchor.MiddleCenter, Cream, bold: true);
+        var slider = UiFactory.Slider("Progress", widget, 0, 1, 0);
+        slider.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(40, 28), new Vector2(440, 26));
+        slider.Interactable = false;
+        slider.HandleRect?.Object.SetActive(false);
+        var percent = Label("Percent", widget, "0%", 26, Bottom, new Vector2(40, -8), new Vector2(200, 34), TextAnchor.MiddleCenter, Cream);
+        foreach (var o in new[] { spinner.Object, sizeText.Object, slider.Object, percent.Object }) o.SetActive(false);
+        return (spinner.Object, sizeText, slider, percent);
     }
 
     static VehicleStatUI StatRow(Image card, VehicleSelectionMenuManager menu, enumVehicleUpgradeType kind, int index)

@@ -49,20 +49,7 @@ public static class UpgradeLayouts
             buttons[i] = UpgradeButton(root, menu, VehicleStat.Kinds[i], new Vector2((i - 2.5f) * (ButtonSize.X + 20), 0), look);
         menu.upgradeButtons = buttons;
 
-        var widget = UiFactory.Rect("Download", root);
-        widget.Place(Bottom, new Vector2(0, 140), new Vector2(560, 110));
-        var spinner = Icon("Spinner", widget, MenuArt.Ring, Wheat, Left, Vector2.Zero, new Vector2(70, 70));
-        var sizeText = Label("Size", widget, " ", 28, Top, new Vector2(40, 0), new Vector2(460, 40), TextAnchor.MiddleCenter, Cream, bold: true);
-        var slider = UiFactory.Slider("Progress", widget, 0, 1, 0);
-        slider.GetComponent<RectTransform>()!.Place(Bottom, new Vector2(40, 28), new Vector2(440, 26));
-        slider.Interactable = false;
-        slider.HandleRect?.Object.SetActive(false);
-        var percent = Label("Percent", widget, "0%", 26, Bottom, new Vector2(40, -8), new Vector2(200, 34), TextAnchor.MiddleCenter, Cream);
-        foreach (var o in new[] { spinner.Object, sizeText.Object, slider.Object, percent.Object }) o.SetActive(false);
-        menu._loadingVehicleAnimation = spinner.Object;
-        menu._downloadVehicleSizeText = sizeText;
-        menu._downloadVehicleProgressSlider = slider;
-        menu._downloadVehicleProgressText = percent;
+        (menu._loadingVehicleAnimation, menu._downloadVehicleSizeText, menu._downloadVehicleProgressSlider, menu._downloadVehicleProgressText) = GarageLayout.DownloadWidget(root, 140);
         return root.Object;
     }
 
