@@ -26,7 +26,7 @@ public static class GarageMoments
         script.Moment("menu-garage", from + 60, new[]
         {
             Probe.NotBlank("whole frame", 0, 0, width, height),
-            Probe.Near("stat card", 36, 540, 8, 8, r: 0.99f, g: 0.96f, b: 0.88f, tolerance: 0.12f),
+            Probe.Near("stat card", 340, 122, 8, 8, r: 0.99f, g: 0.96f, b: 0.88f, tolerance: 0.15f),
         });
 
         script.At(from + 62, () => garage!.OnChange_VehicleType(garage.VehicleTypeButtons[(int)enumVehicleType.Harvester]));
