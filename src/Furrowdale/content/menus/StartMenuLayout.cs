@@ -90,6 +90,7 @@ public static class StartMenuLayout
     /// <summary>The garage button's skin window, which turns through the skin colours, and a shine sliding across it.</summary>
     static void GarageButtonDecorations(Button button)
     {
+        button.Object.Transform.Find("Label")?.Object.GetComponent<RectTransform>()?.Stretch(110, 0, 0, 0);   // the label clears the window
         var shine = UiFactory.Rect("Shine Window", button);
         shine.Stretch(6, 6, 6, 6);
         shine.Object.AddComponent<RectMask>();
