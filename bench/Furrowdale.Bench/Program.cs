@@ -15,6 +15,7 @@ public static class Program
             ("paint", PaintBench.Run),
             ("harvest", HarvestBench.Run),
             ("mission", MissionBench.Run),
+            ("world", WorldBench.Run),
         };
         foreach (var (name, run) in benches)
             if (which == "all" || which == name) run();

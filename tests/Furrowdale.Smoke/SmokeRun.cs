@@ -54,6 +54,7 @@ public static class SmokeRun
             HarvestMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             BullMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             DroneExcavatorMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
+            WorldMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             FailureMoments.Add(script, from: script.LastFrame + 10, width: 1280, height: 720);
             LoadingMoments.Add(script, from: script.LastFrame + 20, width: 1280, height: 720);
             host.BeforeFrame = script.BeforeFrame;

@@ -12,6 +12,7 @@ public static class MapOneWorld
     {
         public MapOneTraffic.Parts Traffic = null!;
         public MapOneWalkers.Parts Walkers = null!;
+        public MapOneScenery.Parts? Scenery;
     }
 
     /// <summary>The world last built.</summary>
@@ -24,16 +25,17 @@ public static class MapOneWorld
         {
             Traffic = MapOneTraffic.Build(systems?.Coordinator.trafficComponent),
             Walkers = MapOneWalkers.Build(systems?.Coordinator.AiComponents?.Transform),
+            Scenery = MapOneScenery.Build(),
         };
         if (scene != null) ClearTreesFromRoads(scene);
         return Current = parts;
     }
 
-    // The scenery's trees were placed before the traffic's roads, the cottage and the paddock; those standing on them are taken away.
+    // The scenery's trees were placed before the traffic's roads, the cottage, the paddock, the windmill and the pond; those standing on them are taken away.
     static void ClearTreesFromRoads(Scene scene)
     {
         foreach (var root in scene.Roots.ToList())
-            if (root.Name == "Tree" && (MapOneTraffic.OnRoad(root.Transform.Position, 3f) || MapOneWalkers.OnGrounds(root.Transform.Position)))
+            if (root.Name == "Tree" && (MapOneTraffic.OnRoad(root.Transform.Position, 3f) || MapOneWalkers.OnGrounds(root.Transform.Position) || MapOneScenery.OnGrounds(root.Transform.Position)))
                 root.SetActive(false);
     }
 
