@@ -3,7 +3,8 @@ using Furrowdale.Content.Living;
 using Furrowdale.Content.Scenes;
 using Furrowdale.Data;
 using Furrowdale.Machinery;
-using Furrowdale.Platform.Objects;
+using Furrowdale.Platform.Navigation;
+using Furrowdale.Platform.Packages.Waypoints;
 using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Time;
 
@@ -39,6 +40,15 @@ public static class WorldMoments
             if (traffic == null) return;
             traffic.Spawner.InstantiateCar(traffic.Paths[0], 3);
             traffic.Spawner.InstantiateCar(traffic.Paths[1], 3);
+            var villagers = MapOneWorld.Current!.Walkers.Villagers;
+            villagers.InstantiateNpc(villagers.pathManager[1], 0);
+        });
+        // The villager walking in from the west is met a little way along the verge, coming up to the farm.
+        script.At(from + 300, () =>
+        {
+            var walker = MapOneWorld.Current?.Walkers.VillagerPool.AllObjects
+                .FirstOrDefault(o => o.ActiveSelf && o.GetComponent<WaypointMover>()?.pathContainer == MapOneWorld.Current.Walkers.Villagers.pathManager[1]);
+            walker?.GetComponent<NavigationAgent>()?.Warp(new Vector3(-13f, 0f, MapOneWalkers.VergeZ));
         });
         int end = from + 480;
         script.Moment("world-road-traffic-villagers", end, new[]

@@ -19,6 +19,8 @@ public sealed class Material
     readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     readonly Dictionary<string, Texture2D?> _textures = new(StringComparer.Ordinal);
     readonly Dictionary<string, Vector4> _textureTransforms = new(StringComparer.Ordinal);   // scale xy, offset zw
+    readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    readonly HashSet<string> _keywords = new(StringComparer.Ordinal);
 
     public Material(string name = "Material", string shader = LitShader)
     {
@@ -36,6 +38,8 @@ public sealed class Material
         foreach (var (k, v) in source._colors) _colors[k] = v;
         foreach (var (k, v) in source._textures) _textures[k] = v;
         foreach (var (k, v) in source._textureTransforms) _textureTransforms[k] = v;
+        foreach (var (k, v) in source._vectors) _vectors[k] = v;
+        _keywords.UnionWith(source._keywords);
     }
 
     public string Name { get; set; }
@@ -53,7 +57,7 @@ public sealed class Material
     public Vector2 MainTextureScale { get => GetTextureScale(MainTextureProperty); set => SetTextureScale(MainTextureProperty, value); }
 
     public bool HasProperty(string name) =>
-        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name);
+        _floats.ContainsKey(name) || _colors.ContainsKey(name) || _textures.ContainsKey(name) || _vectors.ContainsKey(name);
 
     public void SetFloat(string name, float value)
     {
@@ -109,6 +113,31 @@ public sealed class Material
 
     /// <summary>Scale in x and y, offset in z and w; (1, 1, 0, 0) until one is set.</summary>
     public Vector4 TextureTransform(string name) => _textureTransforms.TryGetValue(name, out var t) ? t : new Vector4(1f, 1f, 0f, 0f);
+
+    public void SetInt(string name, int value) => SetFloat(name, value);
+    public int GetInt(string name) => (int)GetFloat(name);
+
+    public void SetVector(string name, Vector4 value)
+    {
+        _vectors[name] = value;
+        Version++;
+    }
+
+    /// <summary>The vector set under the name, or zero.</summary>
+    public Vector4 GetVector(string name) => _vectors.GetValueOrDefault(name);
+
+    /// <summary>Shader keywords: switches that a shader reads to pick a variant.</summary>
+    public void EnableKeyword(string keyword)
+    {
+        if (_keywords.Add(keyword)) Version++;
+    }
+
+    public void DisableKeyword(string keyword)
+    {
+        if (_keywords.Remove(keyword)) Version++;
+    }
+
+    public bool IsKeywordEnabled(string keyword) => _keywords.Contains(keyword);
 
     public bool TryGetFloat(string name, out float value) => _floats.TryGetValue(name, out value);
     public bool TryGetColor(string name, out Color value) => _colors.TryGetValue(name, out value);

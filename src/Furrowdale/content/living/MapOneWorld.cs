@@ -12,7 +12,8 @@ public static class MapOneWorld
     {
         public MapOneTraffic.Parts Traffic = null!;
         public MapOneWalkers.Parts Walkers = null!;
-        public MapOneScenery.Parts? Scenery;
+        public MapOneScenery.Parts Scenery = null!;
+        public Platform.Rendering.Terrain? Terrain;
     }
 
     /// <summary>The world last built.</summary>
@@ -27,7 +28,12 @@ public static class MapOneWorld
             Walkers = MapOneWalkers.Build(systems?.Coordinator.AiComponents?.Transform),
             Scenery = MapOneScenery.Build(),
         };
-        if (scene != null) ClearTreesFromRoads(scene);
+        if (scene != null)
+        {
+            ClearTreesFromRoads(scene);
+            var ground = scene.Roots.FirstOrDefault(r => r.Name == "Ground");
+            parts.Terrain = MapOneTerrain.Build(ground?.Transform.Find("Grass")?.Object, ground?.GetComponent<Platform.Physics.BoxCollider>()?.Size.X / 2f ?? 260f);
+        }
         return Current = parts;
     }
 
