@@ -11,7 +11,7 @@ namespace Furrowdale.Bench;
 
 /// <summary>
 /// Map 1's living world headless for 10 minutes of game time at 60 frames a second: its traffic, villagers,
-/// stags and cows with the scenery's moving parts, on the map's ground. The same ground and scenery without
+/// stags and cows with the scenery's moving parts, on the map's ground painted by height. The same ground and scenery without
 /// the world's behaviours is run beside it; the difference per frame is the world's share. Goals: below
 /// 1 ms per frame for the world, and no growth in allocated bytes per frame after the warm-up.
 /// </summary>
@@ -43,6 +43,7 @@ public static class WorldBench
             var ai = new SceneObject("AI Components");
             var parts = new MapOneWorld.Parts { Traffic = MapOneTraffic.Build(null), Walkers = MapOneWalkers.Build(ai.Transform) };
             MapOneScenery.Build();
+            MapOneTerrain.Build(SceneObject.Find("Ground/Grass"), 260f);
             parts.Traffic.Holder.SetActive(true);
             Flow.EventManager.OnCarPathFinished += (_, _) => done++;
         }

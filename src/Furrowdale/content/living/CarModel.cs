@@ -5,6 +5,8 @@ using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.World;
 
+using static Furrowdale.Content.Living.ModelParts;
+
 namespace Furrowdale.Content.Living;
 
 /// <summary>
@@ -58,14 +60,5 @@ public static class CarModel
         foreach (var (x, z) in new[] { (-0.8f, -2.4f), (0.8f, -2.4f), (-0.8f, -6.8f), (0.8f, -6.8f) })
             Part(sensor.Transform, "Hazard Light", new Vector3(x, -0.15f, z), new Vector3(0.2f, 0.12f, 0.08f), Hazard);
         return root;
-    }
-
-    static void Part(Transform parent, string name, Vector3 at, Vector3 scale, Color color, PrimitiveKind kind = PrimitiveKind.Box, Vector3? euler = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = kind; r.Color = color; });
     }
 }

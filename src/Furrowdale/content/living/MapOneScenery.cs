@@ -5,6 +5,8 @@ using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.World;
 
+using static Furrowdale.Content.Living.ModelParts;
+
 namespace Furrowdale.Content.Living;
 
 /// <summary>
@@ -169,15 +171,5 @@ public static class MapOneScenery
             }
         texture.Apply();
         return texture;
-    }
-
-    static SceneObject Part(Transform parent, string name, Vector3 at, Vector3 scale, Color color, PrimitiveKind kind = PrimitiveKind.Box, Vector3? euler = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = kind; r.Color = color; });
-        return o;
     }
 }

@@ -104,11 +104,11 @@ public static class MapOneWalkers
         var cottage = new SceneObject("Cottage");
         cottage.Transform.Position = Cottage;
         var t = cottage.Transform;
-        Box(t, "Walls", new Vector3(0f, 1.6f, 0f), new Vector3(8f, 3.2f, 7f), new Color(0.93f, 0.88f, 0.76f));
-        Box(t, "Roof", new Vector3(0f, 3.6f, 0f), new Vector3(8.8f, 0.9f, 7.8f), new Color(0.55f, 0.2f, 0.16f));
-        Box(t, "Door", new Vector3(-4.02f, 1.05f, 0f), new Vector3(0.08f, 2.1f, 1.1f), new Color(0.4f, 0.26f, 0.16f));
-        Box(t, "Window", new Vector3(-4.02f, 1.8f, 2.2f), new Vector3(0.06f, 0.9f, 1.1f), new Color(0.55f, 0.7f, 0.82f));
-        Box(t, "Chimney", new Vector3(2.4f, 4.4f, 1.8f), new Vector3(0.7f, 1.6f, 0.7f), new Color(0.5f, 0.45f, 0.42f));
+        ModelParts.Part(t, "Walls", new Vector3(0f, 1.6f, 0f), new Vector3(8f, 3.2f, 7f), new Color(0.93f, 0.88f, 0.76f));
+        ModelParts.Part(t, "Roof", new Vector3(0f, 3.6f, 0f), new Vector3(8.8f, 0.9f, 7.8f), new Color(0.55f, 0.2f, 0.16f));
+        ModelParts.Part(t, "Door", new Vector3(-4.02f, 1.05f, 0f), new Vector3(0.08f, 2.1f, 1.1f), new Color(0.4f, 0.26f, 0.16f));
+        ModelParts.Part(t, "Window", new Vector3(-4.02f, 1.8f, 2.2f), new Vector3(0.06f, 0.9f, 1.1f), new Color(0.55f, 0.7f, 0.82f));
+        ModelParts.Part(t, "Chimney", new Vector3(2.4f, 4.4f, 1.8f), new Vector3(0.7f, 1.6f, 0.7f), new Color(0.5f, 0.45f, 0.42f));
         cottage.AddComponent<Platform.Physics.BoxCollider>(c => { c.Size = new Vector3(8f, 3.2f, 7f); c.Center = new Vector3(0f, 1.6f, 0f); });
 
         var a = Paddock + new Vector3(-PaddockHalf, 0f, -PaddockHalf);
@@ -119,13 +119,5 @@ public static class MapOneWalkers
         Scenes.GameplaySceneBuilder.Fence(b, c);
         Scenes.GameplaySceneBuilder.Fence(c, d);
         Scenes.GameplaySceneBuilder.Fence(d, a);
-    }
-
-    static void Box(Transform parent, string name, Vector3 at, Vector3 scale, Color color)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = PrimitiveKind.Box; r.Color = color; });
     }
 }

@@ -9,6 +9,8 @@ using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
 using Furrowdale.World;
 
+using static Furrowdale.Content.Living.ModelParts;
+
 namespace Furrowdale.Content.Living;
 
 /// <summary>The people and animals of the maps, built of primitive parts with small walking clips.</summary>
@@ -153,14 +155,5 @@ public static class WalkerModels
         var joint = new SceneObject(name, parent);
         joint.Transform.LocalPosition = pivot;
         Part(joint.Transform, "Part", new Vector3(0f, -size.Y / 2f, 0f), size, color);
-    }
-
-    static void Part(Transform parent, string name, Vector3 at, Vector3 scale, Color color, PrimitiveKind kind = PrimitiveKind.Box, Vector3? euler = null)
-    {
-        var o = new SceneObject(name, parent);
-        o.Transform.LocalPosition = at;
-        o.Transform.LocalScale = scale;
-        if (euler is { } e) o.Transform.LocalEulerAngles = e;
-        o.AddComponent<MeshRenderer>(r => { r.Mesh = kind; r.Color = color; });
     }
 }
