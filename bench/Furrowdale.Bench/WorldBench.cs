@@ -27,8 +27,8 @@ public static class WorldBench
         var without = Measure(world: false, out _, out _, out _);
         Console.WriteLine("bench world: map 1's traffic, villagers, stags and cows for 10 minutes of game time (60 frames a second)");
         Console.WriteLine($"  {with:0.0000} ms per frame with the world, {without:0.0000} ms without");
-        Console.WriteLine($"  {with - without:0.0000} ms per frame for the world's behaviours together (goal < 1 ms)");
-        Console.WriteLine($"  allocated per frame after the warm-up: {allocatedFirst / (Frames / 2.0):0.0} bytes in the first five minutes, {allocatedLast / (Frames / 2.0):0.0} in the last five (goal: no growth)");
+        Console.WriteLine($"  {with - without:0.0000} ms per frame for the world's behaviours together (goal < 1 ms): {Goal.Holds(with - without < 1.0)}");
+        Console.WriteLine($"  allocated per frame after the warm-up: {allocatedFirst / (Frames / 2.0):0.0} bytes in the first five minutes, {allocatedLast / (Frames / 2.0):0.0} in the last five (goal: no growth): {Goal.Holds(allocatedLast <= allocatedFirst)}");
         Console.WriteLine($"  {carsDone} cars finished or gave up and were replaced from the pool");
     }
 
