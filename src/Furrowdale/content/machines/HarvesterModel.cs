@@ -239,24 +239,8 @@ public static class HarvesterModel
 
         if (driven)
         {
-            var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
-            var running = Audio.GameAudio.RunningEngine(root);
-            root.AddComponent<VDR_CarControllerV3>(v =>
-            {
-                v.vehicleType = VehicleType.Harvestor;
-                v.harvesterComponents = harvester;
-                v.MaxSpeed = 16f;
-                v.StartEngineAtStart = true;
-                v.Acceleration = 1.5f;
-                v.Wheelbase = 3.4f;
-                v.WheelRadius = 0.85f;
-                v.WheelFL = fl;
-                v.WheelFR = fr;
-                v.WheelRL = rl;
-                v.WheelRR = rr;
-                v.EngineStartSound = sound;
-                v.EngineRunningSound = running;
-            });
+            DrivenVehicle.Add(root, VehicleType.Harvestor, new DrivenVehicle.Handling(16f, 1.5f, 3.4f, 0.85f), (fl, fr, rl, rr),
+                v => v.harvesterComponents = harvester);
         }
         return root;
     }

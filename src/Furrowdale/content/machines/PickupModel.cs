@@ -58,23 +58,7 @@ public static class PickupModel
         var rl = Wheel(t, "wheel RL", new Vector3(-0.88f, 0.42f, -1.45f), 0.84f, 0.3f, Chrome);
         var rr = Wheel(t, "wheel RR", new Vector3(0.88f, 0.42f, -1.45f), 0.84f, 0.3f, Chrome);
 
-        var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
-        var running = Audio.GameAudio.RunningEngine(root);
-        root.AddComponent<VDR_CarControllerV3>(v =>
-        {
-            v.vehicleType = VehicleType.Pickup;
-            v.MaxSpeed = 40f;
-            v.StartEngineAtStart = true;
-            v.Acceleration = 4f;
-            v.Wheelbase = 2.9f;
-            v.WheelRadius = 0.42f;
-            v.WheelFL = fl;
-            v.WheelFR = fr;
-            v.WheelRL = rl;
-            v.WheelRR = rr;
-            v.EngineStartSound = sound;
-            v.EngineRunningSound = running;
-        });
+        DrivenVehicle.Add(root, VehicleType.Pickup, new DrivenVehicle.Handling(40f, 4f, 2.9f, 0.42f), (fl, fr, rl, rr));
         root.AddComponent<PickupLoader>(l =>
         {
             l.itemTransform = bed.Transform;

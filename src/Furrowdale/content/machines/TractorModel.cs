@@ -90,22 +90,8 @@ public static class TractorModel
             c.Size = new Vector3(1.6f, 1.2f, 1.0f);
         });
 
-        var sound = root.AddComponent<SoundSource>(a => a.Clip = Audio.GameAudio.EngineLoop);
-        var running = Audio.GameAudio.RunningEngine(root);
-        var car = root.AddComponent<VDR_CarControllerV3>(v =>
+        var car = DrivenVehicle.Add(root, VehicleType.Tractor, new DrivenVehicle.Handling(25f, 2.5f, 2.35f, 0.8f), (fl, fr, rl, rr), v =>
         {
-            v.vehicleType = VehicleType.Tractor;
-            v.MaxSpeed = 25f;
-            v.StartEngineAtStart = true;
-            v.Acceleration = 2.5f;
-            v.Wheelbase = 2.35f;
-            v.WheelRadius = 0.8f;
-            v.WheelFL = fl;
-            v.WheelFR = fr;
-            v.WheelRL = rl;
-            v.WheelRR = rr;
-            v.EngineStartSound = sound;
-            v.EngineRunningSound = running;
             v.attachmentTransforms = attach;
             v.attacher = attacher;
         });
