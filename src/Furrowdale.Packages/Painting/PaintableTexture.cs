@@ -131,61 +131,8 @@ public sealed class PaintableTexture : Component
     /// the direction <paramref name="yawDegrees"/>) or a disc of radius <paramref name="halfWidth"/>.
     /// Returns the number of texels that changed.
     /// </summary>
-    public int Stamp(Vector3 world, float yawDegrees, BrushShape shape, float halfWidth, float halfLength, int channel, bool on)
-    {
-        if (channel is < 0 or >= 4) return 0;
-        var centre = WorldToTexel(world, out _);
-        var tpm = TexelsPerMetre;
-        float relYaw = (yawDegrees - Transform.EulerAngles.Y) * MathUtil.Deg2Rad;
-        float c = MathF.Cos(relYaw), s = MathF.Sin(relYaw);
-        float extX, extZ;
-        if (shape == BrushShape.Disc) extX = extZ = halfWidth;
-        else
-        {
-            extX = MathF.Abs(c) * halfWidth + MathF.Abs(s) * halfLength;
-            extZ = MathF.Abs(s) * halfWidth + MathF.Abs(c) * halfLength;
-        }
-        int i0 = Math.Max(0, (int)MathF.Floor(centre.X - extX * tpm.X));
-        int i1 = Math.Min(_width - 1, (int)MathF.Ceiling(centre.X + extX * tpm.X));
-        int j0 = Math.Max(0, (int)MathF.Floor(centre.Y - extZ * tpm.Y));
-        int j1 = Math.Min(_height - 1, (int)MathF.Ceiling(centre.Y + extZ * tpm.Y));
-        if (i0 > i1 || j0 > j1) return 0;
-
-        var mask = Masks[channel];
-        byte value = on ? (byte)255 : (byte)0;
-        float mx = 1f / tpm.X, mz = 1f / tpm.Y;
-        float r2 = halfWidth * halfWidth;
-        int changed = 0;
-        for (int j = j0; j <= j1; j++)
-        {
-            float dz = (j + 0.5f - centre.Y) * mz;
-            int row = j * _width;
-            for (int i = i0; i <= i1; i++)
-            {
-                float dx = (i + 0.5f - centre.X) * mx;
-                bool inside;
-                if (shape == BrushShape.Disc) inside = dx * dx + dz * dz <= r2;
-                else
-                {
-                    // Into the brush's frame: across = x, along = z.
-                    float across = dx * c - dz * s;
-                    float along = dx * s + dz * c;
-                    inside = MathF.Abs(across) <= halfWidth && MathF.Abs(along) <= halfLength;
-                }
-                if (inside && mask[row + i] != value)
-                {
-                    mask[row + i] = value;
-                    changed++;
-                }
-            }
-        }
-        if (changed > 0)
-        {
-            _counts[channel] += on ? changed : -changed;
-            Dirty(i0, j0, i1, j1);
-        }
-        return changed;
-    }
+    public int Stamp(Vector3 world, float yawDegrees, BrushShape shape, float halfWidth, float halfLength, int channel, bool on) =>
+        StampAlong(world, world, yawDegrees, shape, halfWidth, halfLength, channel, on);
 
     /// <summary>
     /// Stamps every footprint along the straight move from <paramref name="from"/> to <paramref name="to"/> at
