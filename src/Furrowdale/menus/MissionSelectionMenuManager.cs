@@ -26,6 +26,8 @@ public sealed class MissionSelectionMenuManager : Component
     public Image? traditionalModeButton;
     public Image? modernModeButton;
     public Text? modeNameText;
+    /// <summary>The shown map's name, between the map arrows.</summary>
+    public Text? mapNameText;
     public SceneObject? playButton;
     public SceneObject? playButtonLocked;
     public MapObjective[] mapsInfo = Array.Empty<MapObjective>();
@@ -129,6 +131,7 @@ public sealed class MissionSelectionMenuManager : Component
     /// <summary>Builds the page of the shown mode: name, lock panel, level buttons, texts, Play and the scroll.</summary>
     public void InitializeMap()
     {
+        if (mapNameText != null) mapNameText.Value = (Map?.mapName ?? "").ToUpperInvariant();
         var mode = currentMapModeData;
         if (mode == null) return;
         if (modeNameText != null) modeNameText.Value = (mode.modeName ?? "").ToUpperInvariant();
@@ -280,6 +283,30 @@ public sealed class MissionSelectionMenuManager : Component
         AudioManager.Instance?.ChangeRegion();
         currentMapMode = currentMapMode == enumMapMode.TradionalMode ? enumMapMode.ModernMode : enumMapMode.TradionalMode;
         TakeMode();
+    }
+
+    /// <summary>
+    /// The map arrows: the next (step 1) or previous (step -1) map the player has open, in the mode saved on it;
+    /// the choice is the saved map from then on.
+    /// </summary>
+    public void OnClick_ChangeMap(int step)
+    {
+        var data = PlayerData;
+        if (data?.maps == null || data.maps.Count == 0) return;
+        int count = data.maps.Count;
+        for (int i = 1; i <= count; i++)
+        {
+            int next = ((mapIndex + step * i) % count + count) % count;
+            if (data.maps[next] is not { isLocked: false } map) continue;
+            if (next == mapIndex) return;
+            AudioManager.Instance?.ChangeRegion();
+            mapIndex = next;
+            data.playerCurrentSelectedMap = next;
+            currentMapMode = map.currentlySelectedMode;
+            SetTabs();
+            TakeMode();
+            return;
+        }
     }
 
     void TakeMode()

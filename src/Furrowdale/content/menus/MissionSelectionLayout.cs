@@ -26,6 +26,12 @@ public static class MissionSelectionLayout
 
         var board = Panel("Board", root, new Color(0.99f, 0.96f, 0.88f, 0.96f), BottomRight, new Vector2(-30, 30), new Vector2(1260, 860), 40);
 
+        // the map chooser, above the farmer's button
+        var mapPlate = Panel("Map Plate", root, new Color(0.99f, 0.96f, 0.88f, 0.96f), BottomLeft, new Vector2(40, 170), new Vector2(560, 96), 40);
+        IconButton("Previous Map", mapPlate, MenuArt.Arrow(left: true), Wood, Left, new Vector2(8, 0), 80, () => menu.OnClick_ChangeMap(-1));
+        IconButton("Next Map", mapPlate, MenuArt.Arrow(left: false), Wood, Right, new Vector2(-8, 0), 80, () => menu.OnClick_ChangeMap(1));
+        var mapName = Label("Map Name", mapPlate, "", 36, Centre, Vector2.Zero, new Vector2(370, 80), TextAnchor.MiddleCenter, LeafDark, bold: true);
+
         // mode tabs and arrows
         var tabs = UiFactory.Rect("Mode Tabs", board);
         tabs.Place(Top, new Vector2(0, -24), new Vector2(760, 96));
@@ -111,6 +117,7 @@ public static class MissionSelectionLayout
         menu.traditionalModeButton = traditional;
         menu.modernModeButton = modern;
         menu.modeNameText = modeName;
+        menu.mapNameText = mapName;
         menu.playButton = play.Object;
         menu.playButtonLocked = playLocked.Object;
         menu.mapsInfo = MenuContent.MapObjectives();
