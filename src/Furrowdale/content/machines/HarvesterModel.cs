@@ -245,31 +245,28 @@ public static class HarvesterModel
         return root;
     }
 
-    static AnimatorController HeaderController()
-    {
-        var c = new AnimatorController("Header");
-        c.AddParameter("Down", AnimatorParameterType.Trigger);
-        c.AddParameter("Up", AnimatorParameterType.Trigger);
-        c.AddState("Raised", new AnimationClip("Raised", 0.1f).Position("Header", 0f, HeaderUp).Position("Header", 0.1f, HeaderUp));
-        c.AddState("Lowering", new AnimationClip("Down", 0.8f).Position("Header", 0f, HeaderUp).Position("Header", 0.8f, HeaderDown));
-        c.AddState("Raising", new AnimationClip("Up", 0.8f).Position("Header", 0f, HeaderDown).Position("Header", 0.8f, HeaderUp));
-        c.DefaultState = "Raised";
-        c.AddTriggerTransition("Down", "Lowering");
-        c.AddTriggerTransition("Up", "Raising");
-        return c;
-    }
+    static AnimatorController HeaderController() => TwoWay("Header", "Raised", "Down", "Lowering", "Up", "Raising", 0.8f,
+        (clip, t, there) => clip.Position("Header", t, there ? HeaderDown : HeaderUp));
 
-    static AnimatorController PipeController()
+    static AnimatorController PipeController() => TwoWay("Grain Pipe", "Folded", "Open", "Opening", "Closed", "Closing", 1.5f,
+        (clip, t, there) => clip.Rotation("Pipe", t, there ? PipeOpen : PipeClosed));
+
+    /// <summary>
+    /// A part that moves between a rest pose and another: a trigger moves it there, another back, each over
+    /// <paramref name="duration"/>; <paramref name="key"/> sets the pose (at rest, or there) at a time of a clip.
+    /// </summary>
+    static AnimatorController TwoWay(string name, string rest, string thereTrigger, string going, string backTrigger, string returning,
+        float duration, Func<AnimationClip, float, bool, AnimationClip> key)
     {
-        var c = new AnimatorController("Grain Pipe");
-        c.AddParameter("Open", AnimatorParameterType.Trigger);
-        c.AddParameter("Closed", AnimatorParameterType.Trigger);
-        c.AddState("Folded", new AnimationClip("Folded", 0.1f).Rotation("Pipe", 0f, PipeClosed).Rotation("Pipe", 0.1f, PipeClosed));
-        c.AddState("Opening", new AnimationClip("Open", 1.5f).Rotation("Pipe", 0f, PipeClosed).Rotation("Pipe", 1.5f, PipeOpen));
-        c.AddState("Closing", new AnimationClip("Closed", 1.5f).Rotation("Pipe", 0f, PipeOpen).Rotation("Pipe", 1.5f, PipeClosed));
-        c.DefaultState = "Folded";
-        c.AddTriggerTransition("Open", "Opening");
-        c.AddTriggerTransition("Closed", "Closing");
+        var c = new AnimatorController(name);
+        c.AddParameter(thereTrigger, AnimatorParameterType.Trigger);
+        c.AddParameter(backTrigger, AnimatorParameterType.Trigger);
+        c.AddState(rest, key(key(new AnimationClip(rest, 0.1f), 0f, false), 0.1f, false));
+        c.AddState(going, key(key(new AnimationClip(thereTrigger, duration), 0f, false), duration, true));
+        c.AddState(returning, key(key(new AnimationClip(backTrigger, duration), 0f, true), duration, false));
+        c.DefaultState = rest;
+        c.AddTriggerTransition(thereTrigger, going);
+        c.AddTriggerTransition(backTrigger, returning);
         return c;
     }
 }
