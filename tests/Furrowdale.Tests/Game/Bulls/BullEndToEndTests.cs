@@ -21,6 +21,12 @@ public sealed class BullEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = BullFixture.Start(host, enumMapMode.TradionalMode, 7, IsBull);
+        DeliverWithTheCart(p);
+    }
+
+    internal static void DeliverWithTheCart(BullFixture p)
+    {
+        var host = p.Host;
         var cart = p.Player.GetComponent<CartController>()!;
         Assert.True(cart.isCart);
         Assert.StartsWith("Seed Bags", cart.InstantiatedObject?.Name);     // the mission's seed bag rides as the load
@@ -52,6 +58,12 @@ public sealed class BullEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = BullFixture.Start(host, enumMapMode.TradionalMode, 8, IsBull);
+        PloughWithTheMattock(p);
+    }
+
+    internal static void PloughWithTheMattock(BullFixture p)
+    {
+        var host = p.Host;
         var mattock = p.Player.GetComponent<CartController>()!;
         Assert.False(mattock.isCart);
         Assert.Single(mattock.cartExtension);                 // the ploughing variant alone is kept

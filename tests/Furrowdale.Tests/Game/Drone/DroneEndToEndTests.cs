@@ -57,6 +57,12 @@ public sealed class DroneEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = BullFixture.Start(host, enumMapMode.ModernMode, 8, IsDrone);
+        DeliverTheCrates(p);
+    }
+
+    internal static void DeliverTheCrates(BullFixture p)
+    {
+        var host = p.Host;
         var hub = p.Player.GetComponent<DroneComponents>()!;
         Assert.Equal(MachineType.Delivery, hub.droneType);
         Assert.Same(hub, PlayerInstantiateManager.Instance!.droneComponents);
@@ -88,6 +94,12 @@ public sealed class DroneEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = BullFixture.Start(host, enumMapMode.ModernMode, 9, IsDrone);
+        SprayTheField(p);
+    }
+
+    internal static void SprayTheField(BullFixture p)
+    {
+        var host = p.Host;
         var hub = p.Player.GetComponent<DroneComponents>()!;
         Assert.Equal(MachineType.Fertilizer, hub.droneType);
         Assert.False(hub.droneExtension!.ActiveSelf);

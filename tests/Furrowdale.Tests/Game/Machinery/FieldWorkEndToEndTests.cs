@@ -202,25 +202,7 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         var registered = MissionRegistry.All().Missions.Single(m => m.Map == 0 && m.Mode == enumMapMode.ModernMode && m.Level == level);
         var p = Start(host, enumMapMode.ModernMode, level, registered.Build);
         int startFrame = Furrowdale.Platform.Time.Clock.FrameCount;
-        Hitch(p);
-        var drive = new Autopilot(host, p.Tractor);
-        Assert.True(drive.Drive(ToField));
-        Assert.True(drive.Drive(new[] { new Vector2(15f, 22f) }));
-        Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
-
-        var lanes = new List<Vector2>();
-        var centre = FieldMissions.FieldCentre;
-        var size = FieldMissions.FieldSize;
-        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + spacing / 2f;
-        bool up = true;
-        foreach (int lane in order)
-        {
-            float x = west + lane * spacing;
-            lanes.Add(new Vector2(x, up ? south : north));
-            lanes.Add(new Vector2(x, up ? north : south));
-            up = !up;
-        }
-        bool done = drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000);
+        bool done = WorkInLanes(p, spacing, order);
         float seconds = (Furrowdale.Platform.Time.Clock.FrameCount - startFrame) * host.FrameTime;
         output.WriteLine($"level {level + 1}: completed {EventManager.isMissionCompleted} after {seconds:0} s");
         Assert.True(done && EventManager.isMissionCompleted, $"not complete after the lanes, at {p.Tractor.Transform.Position}");
@@ -234,29 +216,40 @@ public sealed class FieldWorkEndToEndTests(ITestOutputHelper output)
         var registered = MissionRegistry.All().Missions.Single(m => m.Map == 0 && m.Mode == enumMapMode.ModernMode && m.Level == 3);
         var p = Start(host, enumMapMode.ModernMode, 3, registered.Build);
         int startFrame = Furrowdale.Platform.Time.Clock.FrameCount;
+        bool done = WorkInLanes(p, 2.4f, BalerLanes);
+        float seconds = (Furrowdale.Platform.Time.Clock.FrameCount - startFrame) * host.FrameTime;
+        var baler = SceneObjectOf<BalerController>();
+        output.WriteLine($"completed {EventManager.isMissionCompleted} after {seconds:0} s with {baler.collectedBundle} bales");
+        Assert.True(done && EventManager.isMissionCompleted, $"{baler.collectedBundle} bales after the lanes, at {p.Tractor.Transform.Position}");
+        Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 3)], $"{seconds} s");
+    }
+
+    internal static readonly int[] BalerLanes = { 0, 4, 1, 5, 2, 6, 3, 7, 8 };
+
+    /// <summary>
+    /// Hitch, drive to the field, WORK, then straight lanes <paramref name="spacing"/> apart from the west edge in
+    /// the given order, up and down in turn; true when the mission completed on the way.
+    /// </summary>
+    internal static bool WorkInLanes(Played p, float spacing, int[] order)
+    {
         Hitch(p);
-        var drive = new Autopilot(host, p.Tractor);
+        var drive = new Autopilot(p.Host, p.Tractor);
         Assert.True(drive.Drive(ToField));
         Assert.True(drive.Drive(new[] { new Vector2(15f, 22f) }));
         Press(p.Scene.Hud.Hud.vdrCanvas!.doTaskButton!);
         var lanes = new List<Vector2>();
         var centre = FieldMissions.FieldCentre;
         var size = FieldMissions.FieldSize;
-        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + 1.2f;
+        float south = centre.Z - size.Y / 2f - 5f, north = centre.Z + size.Y / 2f + 5f, west = centre.X - size.X / 2f + spacing / 2f;
         bool up = true;
-        foreach (int lane in new[] { 0, 4, 1, 5, 2, 6, 3, 7, 8 })
+        foreach (int lane in order)
         {
-            float x = west + lane * 2.4f;
+            float x = west + lane * spacing;
             lanes.Add(new Vector2(x, up ? south : north));
             lanes.Add(new Vector2(x, up ? north : south));
             up = !up;
         }
-        bool done = drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000);
-        float seconds = (Furrowdale.Platform.Time.Clock.FrameCount - startFrame) * host.FrameTime;
-        var baler = SceneObjectOf<BalerController>();
-        output.WriteLine($"completed {EventManager.isMissionCompleted} after {seconds:0} s with {baler.collectedBundle} bales");
-        Assert.True(done && EventManager.isMissionCompleted, $"{baler.collectedBundle} bales after the lanes, at {p.Tractor.Transform.Position}");
-        Assert.True(seconds <= FieldMissions.IntendedSeconds[(enumMapMode.ModernMode, 3)], $"{seconds} s");
+        return drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000);
     }
 
     [Theory]

@@ -90,6 +90,12 @@ public sealed class HarvestEndToEndTests(ITestOutputHelper output)
     {
         using var host = HeadlessHost.Start();
         var p = Start(host, enumMapMode.ModernMode, 5, () => HarvestMissions.BuildDumper("Modern 1-6"));
+        FillAndTipTheDumper(p);
+    }
+
+    internal static void FillAndTipTheDumper(Played p)
+    {
+        var host = p.Host;
         var dumper = SceneObject.FindObjectOfType<DumperController>()!;
         var load = dumper.cropBoxTransform!;
         Assert.Equal(Content.Machines.DumperModel.EmptyLoad, load.LocalScale.Y, 3);

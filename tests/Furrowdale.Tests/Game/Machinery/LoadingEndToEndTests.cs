@@ -18,7 +18,7 @@ namespace Furrowdale.Tests.Game.Machinery;
 [Collection("Game")]
 public sealed class LoadingEndToEndTests
 {
-    sealed class Played
+    internal sealed class Played
     {
         public HeadlessHost Host = null!;
         public GameplaySceneBuilder.Systems Scene = null!;
@@ -132,6 +132,12 @@ public sealed class LoadingEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = Start(host, 6);
+        LiftAndHaul(p);
+    }
+
+    internal static void LiftAndHaul(Played p)
+    {
+        var host = p.Host;
         var tasks = TaskToDoHandler.Instance!;
         var lifter = SceneObject.FindObjectOfType<LifterController>()!;
         var loader = SceneObject.FindObjectOfType<LoaderController>()!;
@@ -211,6 +217,12 @@ public sealed class LoadingEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = Start(host, 7);
+        LoadRefuelAndDeliver(p);
+    }
+
+    internal static void LoadRefuelAndDeliver(Played p)
+    {
+        var host = p.Host;
         Assert.Equal(VehicleType.Pickup, p.Car.vehicleType);
         Assert.InRange(p.Car.FuelTank, 2.9f, 3f);
         var bay = SceneObject.FindObjectOfType<LoadPickup>()!;

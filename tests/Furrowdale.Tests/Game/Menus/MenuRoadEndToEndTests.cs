@@ -88,7 +88,7 @@ public sealed class MenuRoadEndToEndTests
         }, events);
     }
 
-    static void Click(HeadlessHost host, Component element)
+    internal static void Click(HeadlessHost host, Component element)
     {
         host.Engine.Input.Script.Click(element);
         Assert.True(host.RunUntil(() => host.Engine.Input.Script.IsIdle, 20));
@@ -116,7 +116,7 @@ public sealed class MenuRoadEndToEndTests
     }
 
     /// <summary>Holds W and steers with A or D towards the task list's current marker, easing off in tight turns.</summary>
-    static bool DriveToMarkers(HeadlessHost host, VDR_CarControllerV3 tractor, Func<bool> until, int maxFrames)
+    internal static bool DriveToMarkers(HeadlessHost host, VDR_CarControllerV3 tractor, Func<bool> until, int maxFrames)
     {
         var keys = host.Engine.Input.Incoming.KeysHeld;
         try

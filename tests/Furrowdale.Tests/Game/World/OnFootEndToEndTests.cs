@@ -21,7 +21,7 @@ namespace Furrowdale.Tests.Game.World;
 [Collection("Game")]
 public sealed class OnFootEndToEndTests
 {
-    sealed class Played
+    internal sealed class Played
     {
         public HeadlessHost Host = null!;
         public GameplaySceneBuilder.Systems Scene = null!;
@@ -52,7 +52,7 @@ public sealed class OnFootEndToEndTests
     }
 
     /// <summary>Walks the farmer to a ground point with the movement axes; false when he does not get there.</summary>
-    static bool WalkTo(Played p, Vector3 target, float within = 0.5f, int maxFrames = 2500, bool run = false)
+    internal static bool WalkTo(Played p, Vector3 target, float within = 0.5f, int maxFrames = 2500, bool run = false)
     {
         var input = p.Host.Engine.Input;
         var source = new object();
@@ -96,6 +96,12 @@ public sealed class OnFootEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = Start(host, 4);
+        SowTheGarden(p);
+    }
+
+    internal static void SowTheGarden(Played p)
+    {
+        var host = p.Host;
         Assert.Equal("SeedBasket", p.Farmer.farmerProps!.CurrentProp?.Name);        // the mission's hand prop
         var zone = SceneObject.FindObjectOfType<ZoneTaskController>()!;
         var action = p.Scene.Hud.Hud.animalCanvas!.actionButtons!;
@@ -126,6 +132,12 @@ public sealed class OnFootEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = Start(host, 5);
+        CarryTheSacks(p);
+    }
+
+    internal static void CarryTheSacks(Played p)
+    {
+        var host = p.Host;
         var store = SceneObject.FindObjectOfType<DropPlace>()!;
         var undo = p.Scene.Hud.Hud.animalCanvas!.undoActionButtons!;
         for (int i = 0; i < store.objects.Count; i++)
@@ -193,6 +205,12 @@ public sealed class OnFootEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = Start(host, 6);
+        GatherTheCrates(p);
+    }
+
+    internal static void GatherTheCrates(Played p)
+    {
+        var host = p.Host;
         var point = SceneObject.FindObjectOfType<CollectItem>()!;
         var crates = SceneObject.FindObjectsOfType<TaskObjects>();
         Assert.Equal(3, crates.Count);
