@@ -297,10 +297,12 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
         host.RunFrames(2);
         var lanes = new List<Vector2>();
         bool up = true;
-        for (float x = -20f; x >= -42f; x -= 4.4f, up = !up)
+        foreach (int lane in new[] { 0, 3, 1, 4, 2, 5 })         // every turn on the headland a wide one
         {
+            float x = -20f - lane * 4.4f;
             lanes.Add(new Vector2(x, up ? 38f : 82f));
             lanes.Add(new Vector2(x, up ? 82f : 38f));
+            up = !up;
         }
         Assert.True(drive.Drive(lanes, () => EventManager.isMissionCompleted, 20000), $"stopped at {p.Tractor.Transform.Position}");
     }
