@@ -49,6 +49,7 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
         var boot = new BootFixture(host);
         var menu = boot.UntilMenu();
         var start = PlayerDataController.instance!.playerData;
+        int completedBefore = start.playerTotalCompletedMissions;
         int expectedGold = start.playerGold, exp = start.playerCurrentExp, toNext = start.expereinceToNextLevel, playerLevel = start.playerCurrentLevel;
         int add = start.expereinceToAddAfterLevelUp;
         int totalLevels = start.maps.Sum(m => m.traditionalMode.levels.Count + m.modernFarmingMode.levels.Count);
@@ -83,11 +84,11 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
             Assert.Equal(MenuNames.MISSION_SELECTION, menu.CurrentMenuName);
             host.RunFrames(30);
             CloseMenuPopups(host, menu);
-            var missions0 = menu.MissionSelectionMenuManager!;
-            if (missions0.changeModeHandGesture!.ActiveInHierarchy)      // the tutorial's hand on the modern tab
-                MenuRoadEndToEndTests.Click(host, missions0.modernModeButton!.GetComponent<Button>()!);
+            var shownMissions = menu.MissionSelectionMenuManager!;
+            if (shownMissions.changeModeHandGesture!.ActiveInHierarchy)      // the tutorial's hand on the modern tab
+                MenuRoadEndToEndTests.Click(host, shownMissions.modernModeButton!.GetComponent<Button>()!);
             host.RunFrames(30);
-            output.WriteLine($"  selection shows map {missions0.MapIndex + 1} {missions0.CurrentMapMode} {missions0.CurrentLevelIndex + 1}, hands {missions0.startLevelHandGesture!.ActiveInHierarchy} {missions0.changeModeHandGesture.ActiveInHierarchy} {missions0.levelTwoHandGesture!.ActiveInHierarchy} {missions0.levelThreeHandGesture!.ActiveInHierarchy}");
+            output.WriteLine($"  selection shows map {shownMissions.MapIndex + 1} {shownMissions.CurrentMapMode} {shownMissions.CurrentLevelIndex + 1}, hands {shownMissions.startLevelHandGesture!.ActiveInHierarchy} {shownMissions.changeModeHandGesture.ActiveInHierarchy} {shownMissions.levelTwoHandGesture!.ActiveInHierarchy} {shownMissions.levelThreeHandGesture!.ActiveInHierarchy} tut {shownMissions.IsShowingTutorial} {DataConstants.showingTutorial} menu {menu.PreviousMenuName}");
             var found = NextLevel(host, menu, cleared, registered, skipped);
             if (found == null) break;
             next = found;
@@ -114,6 +115,7 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
             }
         Assert.Equal(totalLevels, cleared.Count + skipped.Count);
         Assert.Equal(expectedGold, saved.playerGold);
+        Assert.Equal(completedBefore + cleared.Count, saved.playerTotalCompletedMissions);
         Assert.Equal((playerLevel, exp, toNext), (saved.playerCurrentLevel, saved.playerCurrentExp, saved.expereinceToNextLevel));
     }
 
@@ -123,23 +125,46 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
     /// </summary>
     Level? NextLevel(HeadlessHost host, MainMenuManager menu, HashSet<Level> cleared, HashSet<Level> registered, List<Level> skipped)
     {
-        var missions = menu.MissionSelectionMenuManager!;
         var data = PlayerDataController.instance!.playerData;
-        for (int tries = 0; tries < 4; tries++)
+        bool Open(Level l) => !ModeOf(data, l).isLocked && !cleared.Contains(l) && !skipped.Contains(l);
+        for (int tries = 0; tries < 8; tries++)
         {
+            var missions = menu.MissionSelectionMenuManager!;
             var shown = new Level(missions.MapIndex, missions.CurrentMapMode, missions.CurrentLevelIndex);
-            var mode = ModeOf(data, shown);
-            if (!mode.isLocked && !cleared.Contains(shown) && !skipped.Contains(shown))
+            if (Open(shown))
             {
                 if (registered.Contains(shown)) return shown;
                 output.WriteLine($"{shown}: skipped, no mission registered");
                 skipped.Add(shown);
-                // a level with no mission cannot be played, so the levels after it stay shut
-                return null;
             }
-            MenuRoadEndToEndTests.Click(host, (shown.Mode == enumMapMode.ModernMode ? missions.traditionalModeButton : missions.modernModeButton)!.GetComponent<Button>() is { } tab ? tab : throw new InvalidOperationException("no mode tab"));
+            var other = shown.Mode == enumMapMode.ModernMode ? enumMapMode.TradionalMode : enumMapMode.ModernMode;
+            var otherLevel = new Level(shown.Map, other, ModeOf(data, shown with { Mode = other }).lastPlayedLevel);
+            if (Open(otherLevel))
+            {
+                MenuRoadEndToEndTests.Click(host, (other == enumMapMode.ModernMode ? missions.modernModeButton : missions.traditionalModeButton)!.GetComponent<Button>()!);
+                continue;
+            }
+            if (shown.Map + 1 >= data.maps.Count) return null;
+            ChooseMap(host, menu, shown.Map + 1);
         }
         return null;
+    }
+
+    /// <summary>
+    /// The menus have no map chooser, so the next map is made the saved map choice, the one step not taken
+    /// through a screen; then Esc to the start menu and Play, which opens mission selection on that map.
+    /// </summary>
+    void ChooseMap(HeadlessHost host, MainMenuManager menu, int map)
+    {
+        output.WriteLine($"map {map + 1}: chosen as the saved map (no map chooser in the menus)");
+        host.Engine.Input.Script.Press(Key.Escape);
+        Assert.True(host.RunUntil(() => menu.CurrentMenuName == MenuNames.START_MENU, 100), "Esc goes back to the start menu");
+        host.RunFrames(30);
+        PlayerDataController.instance!.playerData.playerCurrentSelectedMap = map;
+        MenuRoadEndToEndTests.Click(host, menu.MenusList[(int)MenuNames.START_MENU]!.Transform.Find("Play")!.Object.GetComponent<Button>()!);
+        Assert.True(host.RunUntil(() => menu.CurrentMenuName == MenuNames.MISSION_SELECTION && menu.MissionSelectionMenuManager!.MapIndex == map, 200), $"mission selection opens on map {map + 1}");
+        host.RunFrames(30);
+        CloseMenuPopups(host, menu);
     }
 
     /// <summary>The first gear tutorial: the headset button, the headset tab, the cap, Equip, then Esc back to the overview.</summary>
@@ -237,33 +262,14 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
         var loading = vehicle == null ? null : new LoadingEndToEndTests.Played { Host = host, Scene = scene, Car = vehicle, Panel = scene.Hud.Hud.vdrCanvas! };
         var animal = new BullFixture { Host = host, Scene = scene, Player = player };
         var walker = PlayerInstantiateManager.Instance.farmer.Alive() is { } farmer ? new OnFootEndToEndTests.Played { Host = host, Scene = scene, Farmer = farmer } : null;
-        string what = level.Map == 0 ? (level.Mode, level.Index) switch
-        {
-            (enumMapMode.TradionalMode, <= 2) => "markers",
-            (enumMapMode.TradionalMode, 3) => "cultivator",
-            (enumMapMode.TradionalMode, 4) => "sowing",
-            (enumMapMode.TradionalMode, 5) => "sacks",
-            (enumMapMode.TradionalMode, 6) => "crates",
-            (enumMapMode.TradionalMode, 7) => "cart",
-            (enumMapMode.TradionalMode, 8) => "mattock",
-            (enumMapMode.ModernMode, <= 2) => "field",
-            (enumMapMode.ModernMode, 3) => "baler",
-            (enumMapMode.ModernMode, 4) => "combine",
-            (enumMapMode.ModernMode, 5) => "dumper",
-            (enumMapMode.ModernMode, 6) => "lifter",
-            (enumMapMode.ModernMode, 7) => "pickup",
-            (enumMapMode.ModernMode, 8) => "drone crates",
-            (enumMapMode.ModernMode, 9) => "drone spray",
-            _ => "",
-        } : "";
+        string what = WhatTheLevelAsks(player);
         switch (what)
         {
             case "markers":
                 Assert.True(MenuRoadEndToEndTests.DriveToMarkers(host, vehicle!, () => EventManager.isMissionCompleted, 6000), $"{level}: stopped at {vehicle!.Transform.Position}");
                 break;
-            case "cultivator":
             case "field":
-                float spacing = level is { Mode: enumMapMode.ModernMode, Index: 2 } ? 5.4f : 2.8f;   // the water boom is twice as wide
+                float spacing = SceneObject.FindObjectOfType<WaterTankController>() != null ? 5.4f : 2.8f;   // the water boom is twice as wide
                 Assert.True(FieldWorkEndToEndTests.WorkInLanes(field!, spacing, spacing > 5f ? new[] { 0, 2, 1, 3 } : new[] { 0, 4, 1, 5, 2, 6, 3, 7 }), $"{level}: stopped at {vehicle!.Transform.Position}");
                 break;
             case "baler":
@@ -287,6 +293,24 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
                 break;
         }
     }
+
+    /// <summary>What the player is given to do, read from what the mission put in the scene.</summary>
+    static string WhatTheLevelAsks(SceneObject player) => GameStateMenusManager.gameplayType switch
+    {
+        GameplayType.Harvestor => "combine",
+        GameplayType.Pickup => "pickup",
+        GameplayType.Tractor when SceneObject.FindObjectOfType<LifterController>() != null => "lifter",
+        GameplayType.Tractor when SceneObject.FindObjectOfType<DumperController>() != null => "dumper",
+        GameplayType.Tractor when SceneObject.FindObjectOfType<BalerController>() != null => "baler",
+        GameplayType.Tractor when SceneObject.FindObjectOfType<VehicleComponents>() != null => "field",
+        GameplayType.Tractor => "markers",
+        GameplayType.ThirdPerson when SceneObject.FindObjectOfType<ZoneTaskController>() != null => "sowing",
+        GameplayType.ThirdPerson when SceneObject.FindObjectOfType<DropPlace>() != null => "sacks",
+        GameplayType.ThirdPerson when SceneObject.FindObjectOfType<CollectItem>() != null => "crates",
+        GameplayType.BullCart or GameplayType.BullMattock => player.GetComponent<CartController>()?.isCart == true ? "cart" : "mattock",
+        GameplayType.Drone => player.GetComponent<DroneComponents>()?.droneType == MachineType.Delivery ? "drone crates" : "drone spray",
+        _ => "",
+    };
 
     /// <summary>The combine: into the wheat, header down with E, lanes across the whole crop until the share is cut.</summary>
     static void Harvest(HeadlessHost host, FieldWorkEndToEndTests.Played p)
