@@ -88,7 +88,6 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
             if (shownMissions.changeModeHandGesture!.ActiveInHierarchy)      // the tutorial's hand on the modern tab
                 MenuRoadEndToEndTests.Click(host, shownMissions.modernModeButton!.GetComponent<Button>()!);
             host.RunFrames(30);
-            output.WriteLine($"  selection shows map {shownMissions.MapIndex + 1} {shownMissions.CurrentMapMode} {shownMissions.CurrentLevelIndex + 1}, hands {shownMissions.startLevelHandGesture!.ActiveInHierarchy} {shownMissions.changeModeHandGesture.ActiveInHierarchy} {shownMissions.levelTwoHandGesture!.ActiveInHierarchy} {shownMissions.levelThreeHandGesture!.ActiveInHierarchy} tut {shownMissions.IsShowingTutorial} {DataConstants.showingTutorial} menu {menu.PreviousMenuName}");
             var found = NextLevel(host, menu, cleared, registered, skipped);
             if (found == null) break;
             next = found;
@@ -96,8 +95,9 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
             MenuRoadEndToEndTests.Click(host, missions.level[next.Index].levelButton!);
             Assert.True(missions.playButton!.ActiveSelf, $"Play shows for {next}");
             MenuRoadEndToEndTests.Click(host, missions.playButton.GetComponent<Button>()!);
-            host.RunFrames(80);                 // behind the curtain
-            Assert.Equal(MenuNames.FARMER_CUSTOMIZATION_SELECTION, menu.CurrentMenuName);
+            Assert.True(host.RunUntil(() => menu.CurrentMenuName == MenuNames.FARMER_CUSTOMIZATION_SELECTION, 300),
+                $"the gear overview opens for {next}: {menu.CurrentMenuName}, popups {string.Join(",", menu.PopupStack)}, shown {missions.CurrentMapMode} {missions.CurrentLevelIndex + 1}, hands {missions.startLevelHandGesture!.ActiveInHierarchy} {missions.changeModeHandGesture!.ActiveInHierarchy} {missions.levelThreeHandGesture!.ActiveInHierarchy}, ad {LocalAdNetwork.Shown}");
+            host.RunFrames(20);
             var gear = menu.MenusList[(int)MenuNames.FARMER_CUSTOMIZATION_SELECTION]!.GetComponent<GearTypeSelectionMenuManager>()!;
             if (gear.headsetHandGesture!.ActiveInHierarchy) FollowTheGearTutorial(host, menu, gear);
             Assert.True(host.RunUntil(() => gear.playButton!.ActiveInHierarchy, 100));
