@@ -288,6 +288,7 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
             case "mattock": BullEndToEndTests.PloughWithTheMattock(animal); break;
             case "drone crates": DroneEndToEndTests.DeliverTheCrates(animal); break;
             case "drone spray": DroneEndToEndTests.SprayTheField(animal); break;
+            case "excavator": Excavator.ExcavatorTests.DigAndLoad(animal); break;
             default:
                 Assert.Fail($"{level}: no scripted player for its {GameStateMenusManager.gameplayType} mission");
                 break;
@@ -308,6 +309,7 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
         GameplayType.ThirdPerson when SceneObject.FindObjectOfType<DropPlace>() != null => "sacks",
         GameplayType.ThirdPerson when SceneObject.FindObjectOfType<CollectItem>() != null => "crates",
         GameplayType.BullCart or GameplayType.BullMattock => player.GetComponent<CartController>()?.isCart == true ? "cart" : "mattock",
+        GameplayType.Excavator => "excavator",
         GameplayType.Drone => player.GetComponent<DroneComponents>()?.droneType == MachineType.Delivery ? "drone crates" : "drone spray",
         _ => "",
     };

@@ -105,6 +105,12 @@ public sealed class ExcavatorTests
     {
         using var host = HeadlessHost.Start();
         var p = BullFixture.Start(host, enumMapMode.TradionalMode, 9, o => o?.GetComponentInChildren<ExcavatorController>() != null);
+        DigAndLoad(p);
+    }
+
+    internal static void DigAndLoad(BullFixture p)
+    {
+        var host = p.Host;
         var excavator = p.Player.GetComponentInChildren<ExcavatorController>()!;
         var loading = SceneObject.FindObjectOfType<TruckLoading>()!;
         var zone = SceneObject.FindObjectOfType<ZoneTaskController>()!;
