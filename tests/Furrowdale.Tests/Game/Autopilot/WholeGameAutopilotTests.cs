@@ -150,19 +150,19 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
         return null;
     }
 
-    /// <summary>
-    /// The menus have no map chooser, so the next map is made the saved map choice, the one step not taken
-    /// through a screen; then Esc to the start menu and Play, which opens mission selection on that map.
-    /// </summary>
+    /// <summary>Mission selection's next-map arrow, pressed until the map's name shows between the arrows.</summary>
     void ChooseMap(HeadlessHost host, MainMenuManager menu, int map)
     {
-        output.WriteLine($"map {map + 1}: chosen as the saved map (no map chooser in the menus)");
-        host.Engine.Input.Script.Press(Key.Escape);
-        Assert.True(host.RunUntil(() => menu.CurrentMenuName == MenuNames.START_MENU, 100), "Esc goes back to the start menu");
-        host.RunFrames(30);
-        PlayerDataController.instance!.playerData.playerCurrentSelectedMap = map;
-        MenuRoadEndToEndTests.Click(host, menu.MenusList[(int)MenuNames.START_MENU]!.Transform.Find("Play")!.Object.GetComponent<Button>()!);
-        Assert.True(host.RunUntil(() => menu.CurrentMenuName == MenuNames.MISSION_SELECTION && menu.MissionSelectionMenuManager!.MapIndex == map, 200), $"mission selection opens on map {map + 1}");
+        var missions = menu.MissionSelectionMenuManager!;
+        string name = (PlayerDataController.instance!.playerData.maps[map].mapName ?? "").ToUpperInvariant();
+        var arrow = missions.Transform.Find("Map Plate/Next Map")!.Object.GetComponent<Button>()!;
+        for (int presses = 0; missions.mapNameText!.Value != name; presses++)
+        {
+            Assert.True(presses < PlayerDataController.instance.playerData.maps.Count, $"the map arrow reaches {name}: shows {missions.mapNameText.Value}");
+            MenuRoadEndToEndTests.Click(host, arrow);
+        }
+        Assert.Equal(map, missions.MapIndex);
+        output.WriteLine($"map {map + 1}: {name}, chosen with the map arrow");
         host.RunFrames(30);
         CloseMenuPopups(host, menu);
     }

@@ -94,28 +94,49 @@ public sealed class DroneEndToEndTests
     {
         using var host = HeadlessHost.Start();
         var p = BullFixture.Start(host, enumMapMode.ModernMode, 9, IsDrone);
-        SprayTheField(p);
-    }
-
-    internal static void SprayTheField(BullFixture p)
-    {
-        var host = p.Host;
         var hub = p.Player.GetComponent<DroneComponents>()!;
         Assert.Equal(MachineType.Fertilizer, hub.droneType);
         Assert.False(hub.droneExtension!.ActiveSelf);
+        var tank = PickUpTheTankAndSpray(p);
+        Assert.Equal(MachineType.Fertilizer, tank.ConnectedToDrone);
+        Assert.True(hub.IsChannelUpdated, "the paint counters count the alpha channel");
+        Assert.True(tank.isGameObjectActive);
+        Assert.True(tank.taskParticles[1]!.ActiveSelf, "the fertiliser spray is on");
+        Assert.Equal(6f, hub.droneCamera!.zoom);                 // the spray preset pulls the camera back
+        SprayInLanes(p);
+        Assert.InRange(PaintCounter.Ratio((int)PaintChannel.Alpha), 0.58f, 0.8f);
+        Assert.True(p.Completed());
+    }
+
+    /// <summary>A spraying level flown whole, whatever its tank holds: the tank picked up, then the field sprayed in lanes.</summary>
+    internal static void SprayTheField(BullFixture p)
+    {
+        PickUpTheTankAndSpray(p);
+        SprayInLanes(p);
+    }
+
+    /// <summary>Picks up the level's tank, flies to the field's corner at 5 m and presses E; returns the tank, spraying.</summary>
+    internal static DronePickableItem PickUpTheTankAndSpray(BullFixture p)
+    {
+        var hub = p.Player.GetComponent<DroneComponents>()!;
         var tank = SceneObject.Find("Spray Tank")!.GetComponent<DronePickableItem>()!;
         Assert.True(FlyTo(p, tank.Transform.Position, 1.4f, () => hub.droneController!.IsCarryingItem), "picked the tank");
-        Assert.Equal(MachineType.Fertilizer, tank.ConnectedToDrone);
+        Assert.Equal(hub.droneType, tank.ConnectedToDrone);
 
         var c = FieldMissions.FieldCentre;
         var h = FieldMissions.FieldSize / 2f;
         var button = p.Scene.Hud.Hud.droneCanvas!.doDroneTaskButton!;
         Assert.True(FlyTo(p, new Vector3(c.X - h.X + 2.5f, 0f, c.Z - h.Y + 1f), 5f, () => button.ActiveInHierarchy), $"into the field, at {p.Player.Transform.Position}");
-        Assert.True(hub.IsChannelUpdated, "the paint counters count the alpha channel");
         p.Press(Key.E);
-        Assert.True(tank.isGameObjectActive);
-        Assert.True(tank.taskParticles[1]!.ActiveSelf, "the fertiliser spray is on");
-        Assert.Equal(6f, hub.droneCamera!.zoom);                 // the spray preset pulls the camera back
+        Assert.True(tank.isGameObjectActive, "the spray is on");
+        return tank;
+    }
+
+    /// <summary>Flies lanes 4.5 m apart over the field at 5 m, spraying, until the mission completes.</summary>
+    internal static void SprayInLanes(BullFixture p)
+    {
+        var c = FieldMissions.FieldCentre;
+        var h = FieldMissions.FieldSize / 2f;
         var bar = p.Scene.Hud.Main.paintProgressBar!;
         bool done = false;
         for (float x = c.X - h.X + 2.5f; x < c.X + h.X && !done; x += 4.5f)
@@ -125,8 +146,6 @@ public sealed class DroneEndToEndTests
                 if (done) break;
             }
         Assert.True(done, $"the spray completed the field (bar {bar.taskProgresstext!.Value})");
-        Assert.InRange(PaintCounter.Ratio((int)PaintChannel.Alpha), 0.58f, 0.8f);
-        Assert.True(p.Completed());
     }
 
     static bool EventManagerCompleted() => EventManager.isMissionCompleted;
