@@ -1,5 +1,6 @@
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Storage;
+using Furrowdale.Platform.Time;
 
 namespace Furrowdale.Platform.Audio;
 
@@ -17,6 +18,7 @@ public sealed class SoundSource : Component
 
     [NonSerialized] SoundVoice? _voice;
     [NonSerialized] readonly List<SoundVoice> _oneShots = new();
+    [NonSerialized] readonly List<SoundVoice> _spareShots = new();
 
     public float Volume { get => _volume; set => _volume = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); }
 
@@ -32,6 +34,12 @@ public sealed class SoundSource : Component
     public float Time => _voice is { State: not VoiceState.Stopped } v ? v.Position : 0f;
 
     AudioModule? Module => Engine.Current.Core.Audio;
+
+    // The clip's voice is made with the source, so that its first play allocates nothing.
+    protected override void OnCreate()
+    {
+        if (Clip != null) _voice = new SoundVoice(Clip, oneShot: false);
+    }
 
     /// <summary>Plays <see cref="Clip"/> from the start (again, if it was playing).</summary>
     public void Play()
@@ -57,12 +65,25 @@ public sealed class SoundSource : Component
     public void PlayOnce(SoundClip clip, float volumeScale = 1f)
     {
         if (!CanPlay("play a clip once")) return;
-        var v = new SoundVoice(clip, oneShot: true) { State = VoiceState.Playing, Starts = 1 };
+        var v = TakeSpareShot(clip) ?? new SoundVoice(clip, oneShot: true) { Starts = 1 };
+        v.State = VoiceState.Playing;
         v.Scale = Math.Clamp(float.IsFinite(volumeScale) ? volumeScale : 0f, 0f, 1f);
         v.Volume = _volume * v.Scale;
         v.Pitch = _pitch;
         _oneShots.Add(v);
         Module?.Track(v, this);
+    }
+
+    // A finished one-shot sounds again from the frame after it ended, once the back end has let it go.
+    SoundVoice? TakeSpareShot(SoundClip clip)
+    {
+        if (_spareShots.Count == 0 || _spareShots[0].FreedFrame >= Clock.FrameCount) return null;
+        var v = _spareShots[0];
+        _spareShots.RemoveAt(0);
+        v.Clip = clip;
+        v.Position = 0f;
+        v.Starts++;
+        return v;
     }
 
     /// <summary>Pauses what is playing; <see cref="UnPause"/> resumes it from there.</summary>
@@ -101,7 +122,12 @@ public sealed class SoundSource : Component
         voice.Pitch = _pitch;
         voice.Volume = _volume * voice.Scale;
         if (voice == _voice) voice.Loop = Loop;
-        else if (voice.State == VoiceState.Stopped) _oneShots.Remove(voice);
+        else if (voice.State == VoiceState.Stopped)
+        {
+            _oneShots.Remove(voice);
+            voice.FreedFrame = Clock.FrameCount;
+            _spareShots.Add(voice);
+        }
     }
 
     protected override void OnDisabled() => Stop();

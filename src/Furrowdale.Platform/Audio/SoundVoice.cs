@@ -26,6 +26,7 @@ public sealed class SoundVoice
 
     internal float Scale = 1f;
     internal bool Tracked;
+    internal int FreedFrame;
 
     /// <summary>Bumped each time the voice starts from the beginning.</summary>
     public int Starts { get; internal set; }

@@ -129,9 +129,10 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        var t = Transform;
+        for (int i = 0; i < t.ChildCount; i++)           // by index: an enumerator through the interface would allocate
         {
-            var found = child.Object.GetComponentInChildren<T>(includeInactive);
+            var found = t.GetChild(i).Object.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -144,12 +145,20 @@ public sealed class SceneObject
         return list;
     }
 
+    /// <summary>Fills the list (cleared first) with the components found by <see cref="GetComponentsInChildren{T}(bool)"/>.</summary>
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        CollectInChildren(results, includeInactive);
+    }
+
     void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in _components)
             if (c is T t && c.IsAlive) list.Add(t);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(list, includeInactive);
+        var transform = Transform;
+        for (int i = 0; i < transform.ChildCount; i++) transform.GetChild(i).Object.CollectInChildren(list, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

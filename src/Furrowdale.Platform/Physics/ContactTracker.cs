@@ -27,19 +27,26 @@ internal sealed class ContactTracker
         public readonly Collision Collision = new();
     }
 
-    readonly Dictionary<(SceneObject, SceneObject, bool), Entry> _live = new();
-    readonly List<ColliderPair> _pairs = new();
-    readonly List<(Entry Entry, Kind Kind)> _events = new();
-    readonly List<Entry> _pendingExits = new();
-    readonly List<Entry> _retired = new();
-    readonly Stack<Entry> _pool = new();
-    readonly List<Component> _components = new();
+    // Sized for a busy scene up front, so that the step does not grow them once the game runs.
+    const int Capacity = 256;
+
+    readonly Dictionary<(SceneObject, SceneObject, bool), Entry> _live = new(Capacity);
+    readonly List<ColliderPair> _pairs = new(Capacity);
+    readonly List<(Entry Entry, Kind Kind)> _events = new(Capacity);
+    readonly List<Entry> _pendingExits = new(Capacity);
+    readonly List<Entry> _retired = new(Capacity);
+    readonly Stack<Entry> _pool = new(Capacity);
+    readonly List<Component> _components = new(32);
     readonly PhysicsModule _module;
-    List<Entry> _order = new();
-    List<Entry> _nextOrder = new();
+    List<Entry> _order = new(Capacity);
+    List<Entry> _nextOrder = new(Capacity);
     int _stamp;
 
-    public ContactTracker(PhysicsModule module) => _module = module;
+    public ContactTracker(PhysicsModule module)
+    {
+        _module = module;
+        for (int i = 0; i < 64; i++) _pool.Push(new Entry());
+    }
 
     /// <summary>When true, a collider that leaves the world (switched off, destroyed) raises exits at the next step.</summary>
     public bool ExitOnRemoval { get; set; } = true;

@@ -42,7 +42,7 @@ public sealed class PhysicsBody : Component, ISlotted
     [NonSerialized] internal Vector3 LastPosition;
     [NonSerialized] internal bool HasLastPosition;
     [NonSerialized] internal Vector3 ContactVelocity;
-    [NonSerialized] internal readonly List<Collider> Colliders = new();
+    [NonSerialized] internal readonly List<Collider> Colliders = new(8);
     [NonSerialized] internal int Slot = -1;
     int ISlotted.Slot { get => Slot; set => Slot = value; }
     [NonSerialized] internal bool IsRegistered;

@@ -17,9 +17,9 @@ internal sealed class PhysicsModule : EngineModule
     readonly PhysicsRegistry _registry;
     readonly PhysicsQueries _queries;
     readonly ContactTracker _tracker;
-    readonly List<ColliderPair> _pairs = new();
-    readonly List<Collider> _candidates = new();
-    readonly List<PhysicsBody> _jointed = new();
+    readonly List<ColliderPair> _pairs = new(256);
+    readonly List<Collider> _candidates = new(256);
+    readonly List<PhysicsBody> _jointed = new(32);
 
     // The lists the step walks, held by the registry (the step reads them; the registry changes them).
     readonly List<Collider> _statics, _large, _moving, _grounds, _wheels;

@@ -9,14 +9,15 @@ namespace Furrowdale.Platform.Physics;
 internal sealed class PhysicsRegistry
 {
     readonly SlotList<Collider> _statics = new(1024);
-    readonly SlotList<Collider> _large = new();
-    readonly SlotList<Collider> _moving = new();
-    readonly SlotList<Collider> _grounds = new();
-    readonly SlotList<Collider> _wheels = new();
-    readonly SlotList<PhysicsBody> _bodies = new();
-    readonly SlotList<Joint> _joints = new();
+    readonly SlotList<Collider> _large = new(64);
+    readonly SlotList<Collider> _moving = new(256);
+    readonly SlotList<Collider> _grounds = new(16);
+    readonly SlotList<Collider> _wheels = new(64);
+    readonly SlotList<PhysicsBody> _bodies = new(128);
+    readonly SlotList<Joint> _joints = new(32);
     readonly StaticGrid _grid = new();
-    readonly List<Collider> _moveBuffer = new();
+    readonly List<Collider> _moveBuffer = new(32);
+    readonly List<Collider> _bodyColliders = new(32);
     readonly Action<Collider> _removing;
     int _sequence;
     int _stamp;
@@ -126,8 +127,10 @@ internal sealed class PhysicsRegistry
         if (b.IsRegistered) return;
         b.IsRegistered = true;
         _bodies.Add(b);
-        foreach (var c in b.Object.GetComponentsInChildren<Collider>())
+        b.Object.GetComponentsInChildren(_bodyColliders);
+        foreach (var c in _bodyColliders)
             if (c.Role is ColliderRole.Static or ColliderRole.Large or ColliderRole.Moving) Replace(c);
+        _bodyColliders.Clear();
     }
 
     public void Unregister(PhysicsBody b)

@@ -15,7 +15,8 @@ public static class Clock
 
     static EngineTime Now => Engine.CurrentOrNull?.Time ?? Stopped;
 
-    internal static long ScaledTicks => Now.ScaledTicks;
+    /// <summary>Game time since start in ticks; stands still while the time scale is 0.</summary>
+    public static long ScaledTicks => Now.ScaledTicks;
     internal static long UnscaledTicks => Now.UnscaledTicks;
 
     public static float FixedDeltaTime => FixedStepTicks / (float)TicksPerSecond;
@@ -50,4 +51,7 @@ public static class Clock
     }
 
     public static long SecondsToTicks(double seconds) => (long)Math.Round(seconds * TicksPerSecond);
+
+    /// <summary>The <see cref="ScaledTicks"/> at which a wait of this many game seconds begun now ends, as a routine's wait counts it.</summary>
+    public static long ScaledTicksAfter(float seconds) => ScaledTicks + SecondsToTicks(Math.Max(0f, seconds));
 }

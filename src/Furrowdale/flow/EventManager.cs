@@ -110,9 +110,9 @@ public static class EventManager
     static void Raise(Action? handlers, string name)
     {
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action)d)(); }
+            try { d(); }
             catch (Exception e) { Failed(name, e); }
         }
     }
@@ -120,9 +120,9 @@ public static class EventManager
     static void Raise<T>(Action<T>? handlers, T arg, string name)
     {
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action<T>)d)(arg); }
+            try { d(arg); }
             catch (Exception e) { Failed(name, e); }
         }
     }
@@ -130,9 +130,9 @@ public static class EventManager
     static void Raise<T1, T2>(Action<T1, T2>? handlers, T1 arg1, T2 arg2, string name)
     {
         if (handlers == null) return;
-        foreach (var d in handlers.GetInvocationList())
+        foreach (var d in Delegate.EnumerateInvocationList(handlers))
         {
-            try { ((Action<T1, T2>)d)(arg1, arg2); }
+            try { d(arg1, arg2); }
             catch (Exception e) { Failed(name, e); }
         }
     }

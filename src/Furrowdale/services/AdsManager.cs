@@ -134,9 +134,11 @@ public sealed class AdsManager : Component
     // The wait is in game time, so nothing is announced while the time scale is 0.
     IEnumerator CheckForInternet()
     {
+        var pause = new WaitSeconds(checkInterval);   // one wait, yielded again each time
         while (true)
         {
-            yield return Wait.Seconds(checkInterval);
+            pause.Seconds = checkInterval;
+            yield return pause;
             bool status = CheckInternetAvailability();
             if (status == lastKnownStatus) continue;
             lastKnownStatus = status;

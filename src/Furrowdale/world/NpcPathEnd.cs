@@ -11,16 +11,17 @@ namespace Furrowdale.World;
 public sealed class NpcPathEnd : Component
 {
     [NonSerialized] WaypointMover? _mover;
+    [NonSerialized] Action<WaypointMover>? _onPathEnded;     // one delegate, so that switching on and off allocates nothing
 
     protected override void OnEnabled()
     {
         _mover = GetComponent<WaypointMover>();
-        if (_mover != null) _mover.PathEnded += OnPathEnded;
+        if (_mover != null) _mover.PathEnded += _onPathEnded ??= OnPathEnded;
     }
 
     protected override void OnDisabled()
     {
-        if (_mover != null) _mover.PathEnded -= OnPathEnded;
+        if (_mover != null && _onPathEnded != null) _mover.PathEnded -= _onPathEnded;
     }
 
     void OnPathEnded(WaypointMover mover)

@@ -5,6 +5,7 @@ using Furrowdale.Platform.Navigation;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Waypoints;
 using Furrowdale.Platform.Routines;
+using Furrowdale.Platform.Time;
 
 namespace Furrowdale.World;
 
@@ -30,6 +31,8 @@ public sealed class NpcSpawnManager : Component
     [NonSerialized] readonly HashSet<WaypointPath> assignedPaths = new();
     [NonSerialized] readonly List<WaypointPath> availablePaths = new();
     [NonSerialized] Random? _random;
+    // Walkers placed and waiting to set off, in the order placed, with the game-time tick they go at.
+    [NonSerialized] readonly List<(SceneObject Walker, WaypointMover Mover, long Due)> _walks = new(8);
 
     public IReadOnlyCollection<WaypointPath> AssignedPaths => assignedPaths;
     public IReadOnlyList<WaypointPath> AvailablePaths => availablePaths;
@@ -44,6 +47,23 @@ public sealed class NpcSpawnManager : Component
     {
         EventManager.OnNpcDeath -= OnWalkerEvent;
         EventManager.OnNpcPathFinished -= OnWalkerEvent;
+        _walks.Clear();
+    }
+
+    protected override void OnFrame()
+    {
+        long now = Clock.ScaledTicks;
+        for (int i = 0; i < _walks.Count;)
+        {
+            var (walker, mover, due) = _walks[i];
+            if (due > now)
+            {
+                i++;
+                continue;
+            }
+            _walks.RemoveAt(i);
+            Walk(walker, mover);
+        }
     }
 
     protected override void OnStart() => StartRoutine(FirstPlacement());
@@ -143,14 +163,13 @@ public sealed class NpcSpawnManager : Component
         mover.SetPath(path);
         mover.startPoint = 0;
         npcPooler.Reserve(walker);
-        StartRoutine(Walk(walker, mover));
+        if (IsActiveAndEnabled) _walks.Add((walker, mover, Clock.ScaledTicksAfter(WalkDelay)));
     }
 
-    IEnumerator Walk(SceneObject walker, WaypointMover mover)
+    void Walk(SceneObject walker, WaypointMover mover)
     {
-        yield return Wait.Seconds(WalkDelay);
         npcPooler?.Unreserve(walker);
-        if (!walker.IsAlive) yield break;
+        if (!walker.IsAlive) return;
         walker.SetActive(true);
         walker.GetComponent<NavigationAgent>()?.Warp(walker.Transform.Position);
         mover.StartMove();

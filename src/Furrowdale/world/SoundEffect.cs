@@ -72,11 +72,13 @@ public sealed class SoundEffect : Component
         }
         if (loop.Value == -1)
         {
+            var pause = new WaitSeconds(0f);          // one wait, yielded again with each pause
             while (true)
             {
                 if (audioSource != null && !audioSource.IsPlaying) PlayOnce();
                 // A pause of 0 still waits a frame.
-                yield return Wait.Seconds(wait + (float)_random.NextDouble() * 2f);
+                pause.Seconds = wait + (float)_random.NextDouble() * 2f;
+                yield return pause;
                 yield return null;
             }
         }

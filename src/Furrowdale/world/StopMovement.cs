@@ -1,10 +1,9 @@
-using System.Collections;
 using System.Numerics;
 using Furrowdale.Platform.Audio;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Physics;
 using Furrowdale.Platform.Rendering;
-using Furrowdale.Platform.Routines;
+using Furrowdale.Platform.Time;
 
 namespace Furrowdale.World;
 
@@ -28,10 +27,12 @@ public sealed class StopMovement : Component
     [NonSerialized] bool block;
     [NonSerialized] MeshRenderer[] alarmLights = Array.Empty<MeshRenderer>();
     [NonSerialized] SoundSource? audioSource;
-    [NonSerialized] readonly List<Collider> _found = new();
-    [NonSerialized] readonly List<Collider> _inside = new();
-    [NonSerialized] readonly List<Collider> _scratch = new();
+    [NonSerialized] readonly List<Collider> _found = new(16);
+    [NonSerialized] readonly List<Collider> _inside = new(16);
+    [NonSerialized] readonly List<Collider> _scratch = new(16);
     [NonSerialized] int _deadLocks;
+    // Each stop's horn and deadlock check, in the order they were set, with the game-time tick they are due.
+    [NonSerialized] readonly List<(long Due, bool Horn)> _due = new(8);
 
     public bool Blocked => block;
     public int Obstacles => carController?.obstacles ?? 0;
@@ -54,6 +55,26 @@ public sealed class StopMovement : Component
         block = false;
         if (carController != null) carController.obstacles = 0;
         SetLights(false);
+    }
+
+    // Switched off, the pending horns and checks are dropped.
+    protected override void OnDisabled() => _due.Clear();
+
+    protected override void OnFrame()
+    {
+        long now = Clock.ScaledTicks;
+        for (int i = 0; i < _due.Count;)
+        {
+            var (due, horn) = _due[i];
+            if (due > now)
+            {
+                i++;
+                continue;
+            }
+            _due.RemoveAt(i);
+            if (horn) Horn();
+            else DeadLockCheck();
+        }
     }
 
     protected override void OnPhysicsStep()
@@ -98,8 +119,8 @@ public sealed class StopMovement : Component
         car.obstacles++;
         car.StopMovement();
         SetLights(true);
-        StartRoutine(Horn());
-        StartRoutine(DeadLockCheck());
+        _due.Add((Clock.ScaledTicksAfter(HornDelay), true));
+        _due.Add((Clock.ScaledTicksAfter(time), false));
     }
 
     void Leave(Collider other)
@@ -120,16 +141,14 @@ public sealed class StopMovement : Component
         car.TryMoveOn();
     }
 
-    IEnumerator Horn()
+    void Horn()
     {
-        yield return Wait.Seconds(HornDelay);
         if (audioSource != null && audioSource.IsAlive) audioSource.Play();
     }
 
-    IEnumerator DeadLockCheck()
+    void DeadLockCheck()
     {
-        yield return Wait.Seconds(time);
-        if (!block) yield break;
+        if (!block) return;
         block = false;
         carController?.DetectBlockage();
     }
