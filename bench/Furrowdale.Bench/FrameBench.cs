@@ -1,12 +1,13 @@
 using System.Collections;
-using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 
 namespace Furrowdale.Bench;
 
 /// <summary>The headless frame with 2,000 components that have per-frame hooks and 200 running routines.</summary>
-public static class FrameBench
+[MemoryDiagnoser]
+public class FrameBench
 {
     sealed class Spinner : Component
     {
@@ -29,24 +30,28 @@ public static class FrameBench
         }
     }
 
-    public static void Run()
+    HeadlessHost _host = null!;
+
+    [GlobalSetup]
+    public void Setup()
     {
-        using var host = HeadlessHost.Start();
+        _host = Micro.StartHost();
         for (int i = 0; i < 2000; i++) new SceneObject("spinner " + i).AddComponent<Spinner>();
         for (int i = 0; i < 200; i++) new SceneObject("ticker " + i).AddComponent<Ticker>();
-        host.RunFrames(200);                                   // warm up
+        _host.RunFrames(200);
+    }
 
-        const int frames = 5000;
-        var watch = new Stopwatch();          // made before counting: it is an allocation of its own
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        host.RunFrames(frames);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
-        double msPerFrame = watch.Elapsed.TotalMilliseconds / frames;
+    [Benchmark]
+    public void Frame() => _host.RunFrame();
+
+    public static void Run()
+    {
+        var f = Micro.Run(typeof(FrameBench))[nameof(Frame)];
         Console.WriteLine("bench frame: 2000 frame hooks + 200 routines");
-        Console.WriteLine($"  {msPerFrame:0.0000} ms per frame (goal < 0.5 ms): {Goal.Holds(msPerFrame < 0.5)}");
-        Console.WriteLine($"  {allocated / (double)frames:0.0} bytes allocated per frame, {allocated} in all (goal 0): {Goal.Holds(allocated == 0)}");
+        Console.WriteLine($"  {f.Milliseconds:0.0000} ms per frame (goal < 0.5 ms): {Goal.Holds(f.Milliseconds < 0.5)}");
+        Console.WriteLine($"  {f.Bytes:0.###} bytes allocated per frame (goal 0): {Goal.Holds(f.Bytes == 0)}");
     }
 }

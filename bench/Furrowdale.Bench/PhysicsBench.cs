@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Numerics;
+using BenchmarkDotNet.Attributes;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Physics;
@@ -8,9 +8,11 @@ namespace Furrowdale.Bench;
 
 /// <summary>
 /// A 100 x 100 m field of 10,000 static crop triggers, crossed by 10 kinematic harvesters whose cutter
-/// triggers meet crops every step, and 10 loose bales sliding and resting on the ground.
+/// triggers meet crops every step, and 10 loose bales sliding and resting on the ground. Measures one
+/// physics step (with the harvesters moved before it) and one headless frame.
 /// </summary>
-public static class PhysicsBench
+[MemoryDiagnoser]
+public class PhysicsBench
 {
     sealed class CropCounter : Component
     {
@@ -25,9 +27,16 @@ public static class PhysicsBench
         }
     }
 
-    public static void Run()
+    HeadlessHost _host = null!;
+    PhysicsModule _physics = null!;
+    readonly List<PhysicsBody> _harvesters = new();
+    readonly List<PhysicsBody> _bales = new();
+    int _step;
+
+    [GlobalSetup]
+    public void Setup()
     {
-        using var host = HeadlessHost.Start();
+        _host = Micro.StartHost();
         new SceneObject("Ground").AddComponent<HeightFieldCollider>(g => g.Size = new Vector2(400f, 400f));
         for (int i = 0; i < 10_000; i++)
         {
@@ -35,77 +44,66 @@ public static class PhysicsBench
             crop.Transform.Position = new Vector3(i % 100 - 49.5f, 0.5f, i / 100 - 49.5f);
             crop.AddComponent<CylinderCollider>(c => { c.Radius = 0.2f; c.Height = 1f; c.IsTrigger = true; });
         }
-
-        var harvesters = new List<PhysicsBody>();
-        var counters = new List<CropCounter>();
         for (int i = 0; i < 10; i++)
         {
             var h = new SceneObject("Harvester " + i) { Tag = "Player" };
             h.Transform.Position = new Vector3(-45f + i * 10f, 1f, -60f);
-            harvesters.Add(h.AddComponent<PhysicsBody>(b => b.IsKinematic = true));
+            _harvesters.Add(h.AddComponent<PhysicsBody>(b => b.IsKinematic = true));
             h.AddComponent<BoxCollider>(c => c.Size = new Vector3(3f, 2f, 5f));
             var cutter = new SceneObject("Cutter", h.Transform);
             cutter.Transform.LocalPosition = new Vector3(0f, -0.5f, 3f);
             cutter.AddComponent<BoxCollider>(c => { c.Size = new Vector3(4f, 1f, 1f); c.IsTrigger = true; });
-            counters.Add(cutter.AddComponent<CropCounter>());
+            cutter.AddComponent<CropCounter>();
         }
-        var bales = new List<PhysicsBody>();
         for (int i = 0; i < 10; i++)
         {
             var bale = new SceneObject("Bale " + i);
             bale.Transform.Position = new Vector3(-45f + i * 10f, 3f, 70f);
             bale.AddComponent<CylinderCollider>(c => { c.Radius = 0.6f; c.Height = 1.2f; });
-            bales.Add(bale.AddComponent<PhysicsBody>(b => b.Friction = 0.5f));
+            _bales.Add(bale.AddComponent<PhysicsBody>(b => b.Friction = 0.5f));
         }
+        _physics = _host.Engine.GetModule<PhysicsModule>()!;
+        for (int i = 0; i < 200; i++) Frame();
+    }
 
-        var physics = host.Engine.GetModule<PhysicsModule>()!;
-        int step = 0;
-        void Drive()
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    void Drive()
+    {
+        _step++;
+        for (int i = 0; i < _harvesters.Count; i++)
         {
-            step++;
-            for (int i = 0; i < harvesters.Count; i++)
-            {
-                // Up and down the field at 5 m/s.
-                float z = -60f + (step * 0.1f) % 240f;
-                if (z > 60f) z = 180f - z;
-                harvesters[i].MovePosition(new Vector3(-45f + i * 10f, 1f, z));
-            }
-            if (step % 100 == 0)
-                foreach (var b in bales) b.Velocity = new Vector3(3f, 2f, 0f);
+            // Up and down the field at 5 m/s.
+            float z = -60f + (_step * 0.1f) % 240f;
+            if (z > 60f) z = 180f - z;
+            _harvesters[i].MovePosition(new Vector3(-45f + i * 10f, 1f, z));
         }
+        if (_step % 100 == 0)
+            foreach (var b in _bales) b.Velocity = new Vector3(3f, 2f, 0f);
+    }
 
-        for (int i = 0; i < 2000; i++)                 // warm up (and let the code tier up)
-        {
-            Drive();
-            host.RunFrame();
-        }
+    [Benchmark]
+    public void Step()
+    {
+        Drive();
+        _physics.PhysicsStep(0.02f);
+    }
 
-        const int steps = 5000;
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = new Stopwatch();
-        for (int i = 0; i < steps; i++)
-        {
-            Drive();
-            watch.Start();
-            physics.PhysicsStep(0.02f);
-            watch.Stop();
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        double msPerStep = watch.Elapsed.TotalMilliseconds / steps;
+    [Benchmark]
+    public void Frame()
+    {
+        Drive();
+        _host.RunFrame();
+    }
 
-        var frameWatch = Stopwatch.StartNew();
-        for (int i = 0; i < 1000; i++)
-        {
-            Drive();
-            host.RunFrame();
-        }
-        frameWatch.Stop();
-
-        int enters = counters.Sum(c => c.Enters), exits = counters.Sum(c => c.Exits);
+    public static void Run()
+    {
+        var f = Micro.Run(typeof(PhysicsBench));
+        Micro.Figure step = f[nameof(Step)], frame = f[nameof(Frame)];
         Console.WriteLine("bench physics: 10,000 static crop triggers, 10 kinematic harvesters with cutter triggers, 10 loose bales");
-        Console.WriteLine($"  {msPerStep:0.0000} ms per physics step (goal < 0.3 ms): {Goal.Holds(msPerStep < 0.3)}");
-        Console.WriteLine($"  {frameWatch.Elapsed.TotalMilliseconds / 1000:0.0000} ms per headless frame (one step)");
-        Console.WriteLine($"  {allocated / (double)steps:0.0} bytes allocated per step (goal 0): {Goal.Holds(allocated == 0)}");
-        Console.WriteLine($"  {enters} crop enters, {exits} crop exits heard; {physics.StaticCount} static, {physics.MovingCount} moving colliders");
+        Console.WriteLine($"  {step.Milliseconds:0.0000} ms per physics step, the harvesters moved before it (goal < 0.3 ms): {Goal.Holds(step.Milliseconds < 0.3)}");
+        Console.WriteLine($"  {frame.Milliseconds:0.0000} ms per headless frame (one step)");
+        Console.WriteLine($"  {step.Bytes:0.###} bytes allocated per step (goal 0): {Goal.Holds(step.Bytes == 0)}");
     }
 }

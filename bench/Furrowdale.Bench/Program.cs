@@ -5,6 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string which = args.Length > 0 ? args[0] : "all";
+        Micro.InProcess = args.Contains("--in-process");
         Platform.Hosting.HeadlessHost.DefaultBoot = Platform.Packages.PackageModules.AddTo;   // as the game's boot does
         var benches = new (string Name, Action Run)[]
         {

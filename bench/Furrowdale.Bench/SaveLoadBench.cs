@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Runtime.Serialization.Formatters.Binary;
+using BenchmarkDotNet.Attributes;
 using Furrowdale.Data;
 using Furrowdale.Platform.Hosting;
 
@@ -11,63 +11,75 @@ namespace Furrowdale.Bench;
 /// comparison only, on bytes it wrote itself). Goals: our read at least twice as fast as the reference's, and
 /// our write and read together at least twice as fast as its.
 /// </summary>
-public static class SaveLoadBench
+[MemoryDiagnoser]
+public class SaveLoadBench
 {
-    const int Runs = 2000;
+    HeadlessHost _host = null!;
+    PlayerData _data = null!;
+    byte[] _bytes = null!;
+    PlayerDataFile _file = null!;
+#pragma warning disable SYSLIB0011 // the reference being measured
+    BinaryFormatter _formatter = null!;
+    byte[] _reference = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = Micro.StartHost();
+        _data = NewGameBuilder.Build(DefaultPlayerData.Load());
+        _bytes = PlayerDataFormat.Write(_data);
+        _file = new PlayerDataFile(_host.DataFolderPath + "/AFurrowdaleDB.Gd");
+        if (!_file.Save(_data)) throw new InvalidOperationException("the save file could not be written");   // for the load, which may run alone
+        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
+        _formatter = new BinaryFormatter();
+        _reference = ReferenceWrite();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public byte[] Write() => PlayerDataFormat.Write(_data);
+
+    [Benchmark]
+    public PlayerData Read() => PlayerDataFormat.TryRead(_bytes, out var data, out string error) ? data! : throw new InvalidOperationException(error);
+
+    [Benchmark]
+    public bool SaveToFile() => _file.Save(_data);
+
+    [Benchmark]
+    public PlayerData LoadFromFile() => _file.TryLoad(out var data) ? data : throw new InvalidOperationException("the save file did not load");
+
+    [Benchmark]
+    public byte[] ReferenceWrite()
+    {
+        var stream = new MemoryStream();
+        _formatter.Serialize(stream, _data);
+        return stream.ToArray();
+    }
+
+    [Benchmark]
+    public object ReferenceRead() => _formatter.Deserialize(new MemoryStream(_reference));
+#pragma warning restore SYSLIB0011
 
     public static void Run()
     {
-        using var host = HeadlessHost.Start();
-        var data = NewGameBuilder.Build(DefaultPlayerData.Load());
-        byte[] bytes = PlayerDataFormat.Write(data);
-        for (int i = 0; i < 300; i++) Read(PlayerDataFormat.Write(data));          // warm up
-
-        Console.WriteLine($"bench save/load: new-game player data, {bytes.Length} bytes");
-        double write = Measure("write to memory", Runs, () => PlayerDataFormat.Write(data));
-        double read = Measure("read from memory", Runs, () => Read(bytes));
-
-        var file = new PlayerDataFile(host.DataFolderPath + "/AFurrowdaleDB.Gd");
-        Measure("save to file (flushed, replaced)", 100, () => file.Save(data));
-        Measure("load from file", 500, () => file.TryLoad(out _));
-
-        AppContext.SetSwitch("System.Runtime.Serialization.EnableUnsafeBinaryFormatterSerialization", true);
-#pragma warning disable SYSLIB0011 // the reference being measured
-        var formatter = new BinaryFormatter();
-        byte[] reference = Serialize(formatter, data);
-        for (int i = 0; i < 300; i++) formatter.Deserialize(new MemoryStream(Serialize(formatter, data)));
-        Console.WriteLine($"  the reference formatter, {reference.Length} bytes:");
-        double refWrite = Measure("  write to memory", Runs, () => Serialize(formatter, data));
-        double refRead = Measure("  read from memory", Runs, () => formatter.Deserialize(new MemoryStream(reference)));
-#pragma warning restore SYSLIB0011
-
-        Console.WriteLine($"  read {refRead / read:0.00}x as fast as the reference (goal >= 2x): {Goal.Holds(refRead >= 2 * read)}");
-        Console.WriteLine($"  write + read {(refWrite + refRead) / (write + read):0.00}x as fast as the reference (goal >= 2x): {Goal.Holds(refWrite + refRead >= 2 * (write + read))}");
+        var f = Micro.Run(typeof(SaveLoadBench));
+        Micro.Figure write = f[nameof(Write)], read = f[nameof(Read)], refWrite = f[nameof(ReferenceWrite)], refRead = f[nameof(ReferenceRead)];
+        Console.WriteLine("bench save/load: new-game player data");
+        Line("write to memory", write);
+        Line("read from memory", read);
+        Line("save to file (flushed, replaced)", f[nameof(SaveToFile)]);
+        Line("load from file", f[nameof(LoadFromFile)]);
+        Console.WriteLine("  the reference formatter:");
+        Line("  write to memory", refWrite);
+        Line("  read from memory", refRead);
+        double readRatio = refRead.Nanoseconds / read.Nanoseconds;
+        double bothRatio = (refWrite.Nanoseconds + refRead.Nanoseconds) / (write.Nanoseconds + read.Nanoseconds);
+        Console.WriteLine($"  read {readRatio:0.00}x as fast as the reference (goal >= 2x): {Goal.Holds(readRatio >= 2)}");
+        Console.WriteLine($"  write + read {bothRatio:0.00}x as fast as the reference (goal >= 2x): {Goal.Holds(bothRatio >= 2)}");
     }
 
-#pragma warning disable SYSLIB0011
-    static byte[] Serialize(BinaryFormatter formatter, PlayerData data)
-    {
-        var stream = new MemoryStream();
-        formatter.Serialize(stream, data);
-        return stream.ToArray();
-    }
-#pragma warning restore SYSLIB0011
-
-    static void Read(byte[] bytes)
-    {
-        if (!PlayerDataFormat.TryRead(bytes, out _, out string error)) throw new InvalidOperationException(error);
-    }
-
-    // Milliseconds per run.
-    static double Measure(string what, int count, Action run)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (int i = 0; i < count; i++) run();
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        double ms = watch.Elapsed.TotalMilliseconds / count;
-        Console.WriteLine($"  {what}: {ms:0.000} ms, {allocated / 1024.0 / count:0.0} KiB allocated per run");
-        return ms;
-    }
+    static void Line(string what, Micro.Figure f) =>
+        Console.WriteLine($"  {what}: {f.Milliseconds:0.000} ms, {f.Bytes / 1024.0:0.0} KiB allocated per run");
 }
