@@ -13,6 +13,7 @@ public static class Program
             ("save", SaveLoadBench.Run),
             ("physics", PhysicsBench.Run),
             ("window", WindowBench.Run),
+            ("pair", PairBench.Run),
             ("paint", PaintBench.Run),
             ("harvest", HarvestBench.Run),
             ("mission", MissionBench.Run),

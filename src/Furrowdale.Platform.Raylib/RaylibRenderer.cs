@@ -54,6 +54,9 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     /// <summary>Items of the last frame left out as out of view.</summary>
     public int Culled { get; private set; }
 
+    /// <summary>When set, hears each instanced draw call of the 3D pass as it is made: mesh, bound material, the engine's material, instances and their count.</summary>
+    internal Action<Mesh, RlMaterial, EngineMaterial, Matrix4x4[], int>? Recorder { get; set; }
+
     void EnsureReady()
     {
         if (_ready) return;
@@ -190,6 +193,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture != null ? Textures.Get(texture) : _white;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = new RlColor(255, 255, 255, 255);
         Raylib_cs.Raylib.DrawMeshInstanced(mesh, _material, transforms, count);
+        Recorder?.Invoke(mesh, _material, material, transforms, count);
         DrawCalls++;
     }
 

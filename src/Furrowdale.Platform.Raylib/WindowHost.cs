@@ -43,6 +43,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Whether sound reaches a device; false where none could be opened.</summary>
     public bool HasAudioDevice => _audio.IsReady;
 
+    internal RaylibRenderer Renderer => _renderer;
+
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
