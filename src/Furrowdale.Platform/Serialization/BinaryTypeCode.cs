@@ -8,4 +8,7 @@ internal enum BinaryTypeCode : byte
     Object = 2,
     SystemClass = 3,
     Class = 4,
+    ObjectArray = 5,
+    StringArray = 6,
+    PrimitiveArray = 7,
 }

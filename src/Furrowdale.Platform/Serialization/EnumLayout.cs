@@ -9,11 +9,13 @@ internal sealed class EnumLayout
     {
         Type = type;
         StreamName = type.Name;
+        NameUtf8 = System.Text.Encoding.UTF8.GetBytes(StreamName);
         ClassInfo = classInfo;
     }
 
     public Type Type { get; }
     public string StreamName { get; }
+    public byte[] NameUtf8 { get; }
 
     /// <summary>The class record's body after its object id: name, member list, member types and library id.</summary>
     public byte[] ClassInfo { get; }

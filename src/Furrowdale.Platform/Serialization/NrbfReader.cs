@@ -1,5 +1,5 @@
+using System.Buffers.Binary;
 using System.Diagnostics.CodeAnalysis;
-using System.Formats.Nrbf;
 
 namespace Furrowdale.Platform.Serialization;
 
@@ -14,6 +14,7 @@ public sealed class NrbfReader
     public const long DefaultMaxBytes = 16 * 1024 * 1024;
 
     readonly NrbfSchema _schema;
+    NrbfReadSession? _idle;     // one kept session; a read that finds none (another thread has it) makes its own
 
     public NrbfReader(NrbfSchema schema, long maxBytes = DefaultMaxBytes)
     {
@@ -41,42 +42,55 @@ public sealed class NrbfReader
             error = $"the data is {data.Length} bytes, more than the {MaxBytes} allowed";
             return false;
         }
-        if (!NrbfDecoder.StartsWithPayloadHeader(data))
+        if (!StartsWithHeader(data))
         {
             error = "the data is not a record stream (no stream header)";
             return false;
         }
 
-        ClassRecord record;
+        var session = Interlocked.Exchange(ref _idle, null) ?? new NrbfReadSession();
         try
         {
-            using var stream = new MemoryStream(data, writable: false);
-            record = NrbfDecoder.DecodeClassRecord(stream, new PayloadOptions(), leaveOpen: true);
-        }
-        catch (Exception e)
-        {
-            error = $"the record stream cannot be decoded ({e.GetType().Name}: {e.Message})";
-            return false;
-        }
-
-        try
-        {
-            if (record.TypeName.FullName != layout.StreamName)
+            try
             {
-                error = $"the root record is a {record.TypeName.FullName}, not a {layout.StreamName}";
+                session.Decode(data);
+            }
+            catch (Exception e)
+            {
+                error = e is NrbfDecodeException
+                    ? "the record stream cannot be decoded: " + e.Message
+                    : $"the record stream cannot be decoded ({e.GetType().Name}: {e.Message})";
                 return false;
             }
-            root = (T)new NrbfReadSession(data.Length).MapRecord(record, layout, new MemberPath(layout.StreamName), 0);
-            error = "";
-            return true;
+
+            try
+            {
+                if (!session.RootIs(layout))
+                {
+                    error = $"the root record is a {session.RootName}, not a {layout.StreamName}";
+                    return false;
+                }
+                root = (T)session.MapRoot(layout);
+                error = "";
+                return true;
+            }
+            catch (Exception e)
+            {
+                error = e is NrbfMappingException ? e.Message : $"the records cannot be mapped ({e.GetType().Name}: {e.Message})";
+                root = null;
+                return false;
+            }
         }
-        catch (Exception e)
+        finally
         {
-            error = e is NrbfMappingException ? e.Message : $"the records cannot be mapped ({e.GetType().Name}: {e.Message})";
-            root = null;
-            return false;
+            if (session.Release()) Volatile.Write(ref _idle, session);
         }
     }
+
+    /// <summary>The stream header record, version 1.0.</summary>
+    static bool StartsWithHeader(ReadOnlySpan<byte> data) =>
+        data.Length >= 17 && data[0] == (byte)RecordCode.SerializedStreamHeader
+        && BinaryPrimitives.ReadInt32LittleEndian(data[9..]) == 1 && BinaryPrimitives.ReadInt32LittleEndian(data[13..]) == 0;
 
     /// <summary>Reads a file; its size is checked before it is read.</summary>
     public bool TryReadFile<T>(string path, [NotNullWhen(true)] out T? root, out string error) where T : class

@@ -1,6 +1,6 @@
 namespace Furrowdale.Platform.Serialization;
 
-/// <summary>The record type bytes the writer emits.</summary>
+/// <summary>The record type bytes the writer emits, and the reader reads (with the primitive array).</summary>
 internal enum RecordCode : byte
 {
     SerializedStreamHeader = 0x00,
@@ -15,4 +15,5 @@ internal enum RecordCode : byte
     BinaryLibrary = 0x0C,
     ObjectNullMultiple256 = 0x0D,
     ObjectNullMultiple = 0x0E,
+    ArraySinglePrimitive = 0x0F,
 }

@@ -14,7 +14,9 @@ public sealed class RecordLayout
     {
         Type = type;
         StreamName = type.Name;
+        NameUtf8 = System.Text.Encoding.UTF8.GetBytes(StreamName);
         Members = members;
+        MemberArray = [.. members];
         ListType = typeof(List<>).MakeGenericType(type);
         ArrayType = type.MakeArrayType();
     }
@@ -25,6 +27,9 @@ public sealed class RecordLayout
     public string StreamName { get; }
 
     public IReadOnlyList<RecordMember> Members { get; }
+
+    internal byte[] NameUtf8 { get; }
+    internal RecordMember[] MemberArray { get; }
 
     internal Type ListType { get; }
     internal Type ArrayType { get; }
@@ -43,6 +48,8 @@ public sealed class RecordLayout
 
     internal Array EmptyArray => _emptyArray ??= System.Array.CreateInstance(Type, 0);
     Array? _emptyArray;
+
+    internal object?[] CreateArray(int length) => (object?[])System.Array.CreateInstance(Type, length);
 
     internal object Create() => (_create ??= Expression.Lambda<Func<object>>(Expression.New(Type)).Compile())();
 

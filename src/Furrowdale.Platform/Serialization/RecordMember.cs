@@ -26,6 +26,8 @@ public sealed class RecordMember
         Kind = kind;
         ElementType = elementType;
         StreamNameBytes = Lps.Encode(streamName);
+        StreamNameUtf8 = System.Text.Encoding.UTF8.GetBytes(streamName);
+        BareNameUtf8 = System.Text.Encoding.UTF8.GetBytes(BareName);
     }
 
     public FieldInfo Field { get; }
@@ -37,6 +39,8 @@ public sealed class RecordMember
     public Type? ElementType { get; }
 
     internal byte[] StreamNameBytes { get; }
+    internal byte[] StreamNameUtf8 { get; }
+    internal byte[] BareNameUtf8 { get; }
 
     /// <summary>Set once the schema is complete: the layout of the referenced record, list element or array element.</summary>
     internal RecordLayout? Target { get; set; }
