@@ -51,6 +51,8 @@ public sealed class CartController : Component
     public TaskField? taskField;
     public SceneObject? InstantiatedObject;
     public bool isFixedUpdateNeed;
+    /// <summary>Draws the extra run time of each hit; tests set their own.</summary>
+    public Random random = new();
 
     int currentSpeedIndex = 1;
 
@@ -210,7 +212,7 @@ public sealed class CartController : Component
         if (audioClip != null) audioSource.Alive()?.PlayOnce(audioClip);
         CancelCalls(nameof(SpeedDown));       // only the burst of an earlier hit: the body's own set-up calls stay
         ApplySpeed(2);
-        CallLater(nameof(SpeedDown), fastDuration + (float)System.Random.Shared.NextDouble());
+        CallLater(nameof(SpeedDown), fastDuration + (float)random.NextDouble());
     }
 
     /// <summary>Called by name when a burst ends: back to walking.</summary>

@@ -11,6 +11,7 @@ using Furrowdale.Platform.Input;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
 using Furrowdale.Platform.Packages.VehiclePhysics;
+using Furrowdale.Platform.Storage;
 using Furrowdale.Platform.Time;
 using Furrowdale.Platform.UI;
 using Furrowdale.Tests.Game.Bulls;
@@ -44,6 +45,7 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
     public void A_new_game_plays_every_level_in_the_order_it_opens_them_and_earns_the_sum_of_their_rewards()
     {
         using var host = HeadlessHost.Start();
+        SystemClock.Override(() => new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc));   // no day or reward timer turns over on the way
         CheckpointMissionEndToEndTests.RegisterContent(host);
         var registered = MissionRegistry.All().Missions.Select(m => new Level(m.Map, m.Mode, m.Level)).ToHashSet();
         var boot = new BootFixture(host);
@@ -263,6 +265,7 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
         var animal = new BullFixture { Host = host, Scene = scene, Player = player };
         var walker = PlayerInstantiateManager.Instance.farmer.Alive() is { } farmer ? new OnFootEndToEndTests.Played { Host = host, Scene = scene, Farmer = farmer } : null;
         string what = WhatTheLevelAsks(player);
+        if (player.GetComponent<CartController>() is { } cart) cart.random = new Random(1);   // each hit runs as long, run after run
         switch (what)
         {
             case "markers":

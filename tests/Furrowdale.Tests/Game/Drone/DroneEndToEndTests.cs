@@ -132,7 +132,7 @@ public sealed class DroneEndToEndTests
         return tank;
     }
 
-    /// <summary>Flies lanes 4.5 m apart over the field at 5 m, spraying, until the mission completes.</summary>
+    /// <summary>Flies lanes 4.5 m apart over the field at 5 m, spraying, each to its end, until the mission completes.</summary>
     internal static void SprayInLanes(BullFixture p)
     {
         var c = FieldMissions.FieldCentre;
@@ -142,7 +142,9 @@ public sealed class DroneEndToEndTests
         for (float x = c.X - h.X + 2.5f; x < c.X + h.X && !done; x += 4.5f)
             foreach (var z in new[] { c.Z - h.Y + 1f, c.Z + h.Y - 1f })
             {
-                done = FlyTo(p, new Vector3(x, 0f, z), 5f, () => EventManagerCompleted()) && EventManagerCompleted();
+                var end = new Vector3(x, 0f, z);
+                if (!FlyTo(p, end, 5f, () => EventManagerCompleted() || Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(p.Player.Transform.Position.X, p.Player.Transform.Position.Z)) < 1f)) break;
+                done = EventManagerCompleted();
                 if (done) break;
             }
         Assert.True(done, $"the spray completed the field (bar {bar.taskProgresstext!.Value})");
