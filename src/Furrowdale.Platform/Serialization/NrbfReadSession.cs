@@ -18,7 +18,7 @@ internal sealed class NrbfReadSession
     static ReadOnlySpan<byte> ValueMember => "value__"u8;
     static ReadOnlySpan<byte> ItemsMember => "_items"u8;
     static ReadOnlySpan<byte> SizeMember => "_size"u8;
-    static ReadOnlySpan<byte> ListPrefix => "System.Collections.Generic.List`1["u8;
+    static ReadOnlySpan<byte> ListPrefix => "System.Collections.Generic.List`1[["u8;
 
     readonly NrbfRecordTable _table = new();
     byte[] _data = [];
@@ -223,28 +223,14 @@ internal sealed class NrbfReadSession
         return list;
     }
 
-    /// <summary>"System.Collections.Generic.List`1[[Element, Library]]" (or "[Element]") for this element class.</summary>
+    /// <summary>"System.Collections.Generic.List`1[[Element, Library]]" for this element class (any library, or none).</summary>
     static bool IsListOf(ReadOnlySpan<byte> name, ReadOnlySpan<byte> element)
     {
-        if (!name.StartsWith(ListPrefix)) return false;
-        var argument = name[ListPrefix.Length..];
-        if (argument.StartsWith("["u8))
-        {
-            if (!argument.EndsWith("]]"u8)) return false;
-            argument = argument[1..^2];
-            int comma = argument.IndexOf((byte)',');
-            if (comma >= 0)
-            {
-                if (argument[comma..].IndexOfAny((byte)'[', (byte)']') >= 0) return false;
-                argument = argument[..comma];
-            }
-        }
-        else
-        {
-            if (!argument.EndsWith("]"u8)) return false;
-            argument = argument[..^1];
-        }
-        return argument.SequenceEqual(element);
+        if (!name.StartsWith(ListPrefix) || !name.EndsWith("]]"u8)) return false;
+        var argument = name[ListPrefix.Length..^2];
+        if (argument.IndexOfAny((byte)'[', (byte)']') >= 0) return false;     // one argument, not itself generic
+        int comma = argument.IndexOf((byte)',');
+        return (comma < 0 ? argument : argument[..comma]).SequenceEqual(element);
     }
 
     Array MapArray(int index, RecordLayout element, int depth)

@@ -365,9 +365,9 @@ internal sealed class NrbfRecordTable
     int AddArray(ref RecordStreamReader reader, DecodedRecord array, int length, int at)
     {
         if (length < 0) throw NrbfDecodeException.Of("an array of negative length {0} at byte {1}", length, at);
+        if (array.ElementType == BinaryTypeCode.Primitive) reader.CheckFits(length, "a primitive array");
         _slotBudget -= length;
         if (_slotBudget < 0) throw NrbfDecodeException.Of("the array at byte {0}: the arrays declare more slots than the data can hold", at);
-        if (array.ElementType == BinaryTypeCode.Primitive) reader.CheckFits(length, "a primitive array");
         array.First = Reserve(length);
         array.Count = length;
         int index = Add(array, at);
