@@ -79,6 +79,7 @@ public static class PairBench
         var withoutHud = new List<double>();
         var bare = new List<double>();
         var watch = new Stopwatch();
+        long frameStart = 0, gameBeforeSwap = 0, bareBeforeSwap = 0;
         for (int r = 0; r < Rounds; r++)
         {
             watch.Restart();
@@ -87,13 +88,17 @@ public static class PairBench
 
             foreach (var c in canvases) c.Enabled = false;
             host.Run(host.FramesRun + 2);                      // let the list settle without the HUD
+            host.BeforeFrame = _ => frameStart = Stopwatch.GetTimestamp();
+            host.AfterDraw = _ => gameBeforeSwap += Stopwatch.GetTimestamp() - frameStart;
             watch.Restart();
             host.Run(host.FramesRun + FramesPerRound);
             withoutHud.Add(watch.Elapsed.TotalMilliseconds / FramesPerRound);
+            host.BeforeFrame = null;
+            host.AfterDraw = null;
             foreach (var c in canvases) c.Enabled = true;
 
             watch.Restart();
-            for (int f = 0; f < FramesPerRound; f++) DrawBare(recording, ref material);
+            for (int f = 0; f < FramesPerRound; f++) bareBeforeSwap += DrawBare(recording, ref material);
             bare.Add(watch.Elapsed.TotalMilliseconds / FramesPerRound);
         }
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
@@ -106,6 +111,8 @@ public static class PairBench
         Console.WriteLine($"  game frame, canvases off: {game:0.00} ms ({withoutHud.Min():0.00}-{withoutHud.Max():0.00})");
         Console.WriteLine($"  bare loop, same draw calls: {plain:0.00} ms ({bare.Min():0.00}-{bare.Max():0.00})");
         double ratio = game / plain;
+        double Ms(long ticks) => ticks * 1000.0 / Stopwatch.Frequency / (Rounds * FramesPerRound);
+        Console.WriteLine($"  before the swap (the step, the render list, the calls made), mean: game {Ms(gameBeforeSwap):0.00} ms, bare {Ms(bareBeforeSwap):0.00} ms; the rest is the swap, where software GL draws");
         Console.WriteLine($"  pictures of one frame of each, canvases off: {pictures}/game.png, {pictures}/bare.png");
         Console.WriteLine($"  game / bare {ratio:0.00}x (goal <= {Target}x): {Goal.Holds(ratio <= Target)}; with the HUD {hud / plain:0.00}x");
     }
@@ -244,9 +251,11 @@ public static class PairBench
         return to;
     }
 
-    // The recorded frame with plain calls: the same camera matrices, shader values, textures and instanced draws.
-    static unsafe void DrawBare(Recording rec, ref RlMaterial material, string? capture = null)
+    // The recorded frame with plain calls: the same camera matrices, shader values, textures and instanced
+    // draws. Returns the time taken before the swap, in stopwatch ticks.
+    static unsafe long DrawBare(Recording rec, ref RlMaterial material, string? capture = null)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib_cs.Raylib.BeginDrawing();
         Raylib_cs.Raylib.ClearBackground(rec.Clear);
         Raylib_cs.Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective));
@@ -274,6 +283,8 @@ public static class PairBench
             Raylib_cs.Raylib.ExportImage(image, capture);
             Raylib_cs.Raylib.UnloadImage(image);
         }
+        long beforeSwap = Stopwatch.GetTimestamp() - start;
         Raylib_cs.Raylib.EndDrawing();
+        return beforeSwap;
     }
 }
