@@ -1,20 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
-using Furrowdale.Content;
-using Furrowdale.Content.Machines;
-using Furrowdale.Content.Missions;
 using Furrowdale.Content.Scenes;
-using Furrowdale.Data;
-using Furrowdale.Flow;
 using Furrowdale.Machinery;
-using Furrowdale.Missions;
-using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Hosting;
-using Furrowdale.Platform.Network;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
-using Furrowdale.Platform.Packages.VehiclePhysics;
-using Furrowdale.Platform.Scenes;
 using Furrowdale.Platform.UI;
 
 namespace Furrowdale.Bench;
@@ -32,26 +22,7 @@ public static class MissionBench
     public static void Run()
     {
         using var host = HeadlessHost.Start();
-        Reachability.Provider = () => NetworkReachability.ViaLocalAreaNetwork;
-        GameBoot.Register(host.Engine);
-        SceneLoader.LoadAsync(GameBoot.FirstScene);
-        Require(host.RunUntil(() => SceneObject.FindObjectOfType<MainMenuManager>() is { } m && m.MenusStack.Count > 0, 3000), "the menu opens");
-
-        const enumMapMode mode = enumMapMode.TradionalMode;
-        const int level = 3;
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(mode, level)!;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentMapMode = mode;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.levelTask = texts.levelTask!;
-        DataConstants.levelDescription = texts.levelDescription!;
-        DataConstants.levelHint = texts.levelHint!;
-        SceneObject.FindObjectOfType<MainMenuManager>()!.LoadScene();
-        Require(host.RunUntil(() => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 3000), "the objective panel shows");
-        var scene = GameplayScene.Current!;
-        scene.Coordinator.OnStartMission();
-        Require(host.RunUntil(() => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000), "the tractor spawns");
-        var tractor = (VDR_CarControllerV3)VehicleSceneManager.Instance!.ActivePlayerVehicle!;
+        var (scene, tractor) = CultivatorLevel.Start(host.Engine, host.RunUntil, "mission");
         if (!tractor.EngineRunning) tractor.StartEngine(false);
         Require(host.RunUntil(() => tractor.EngineRunning, 100), "the engine runs");
 

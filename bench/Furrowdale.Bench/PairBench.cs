@@ -1,21 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
-using Furrowdale.Content;
-using Furrowdale.Content.Scenes;
-using Furrowdale.Data;
-using Furrowdale.Flow;
-using Furrowdale.Machinery;
-using Furrowdale.Missions;
-using Furrowdale.Platform;
-using Furrowdale.Platform.Assets;
 using Furrowdale.Platform.Hosting;
-using Furrowdale.Platform.Network;
-using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
-using Furrowdale.Platform.Packages.VehiclePhysics;
 using Furrowdale.Platform.Raylib;
-using Furrowdale.Platform.Scenes;
 using Furrowdale.Platform.Storage;
 using Furrowdale.Platform.UI;
 using EngineMaterial = Furrowdale.Platform.Rendering.Material;
@@ -136,26 +124,10 @@ public static class PairBench
         return sorted[sorted.Length / 2];
     }
 
-    // The menu, the level chosen as the player chooses it, the mission started and the placeholder ad closed.
+    // The level started and the placeholder ad closed, as the player closes it.
     static void StartMission(WindowHost host)
     {
-        Reachability.Provider = () => NetworkReachability.ViaLocalAreaNetwork;
-        GameBoot.Register(host.Engine);
-        SceneLoader.LoadAsync(GameBoot.FirstScene);
-        Require(RunUntil(host, () => SceneObject.FindObjectOfType<MainMenuManager>() is { } m && m.MenusStack.Count > 0, 3000), "the menu opens");
-        const enumMapMode mode = enumMapMode.TradionalMode;
-        const int level = 3;
-        var texts = AssetStore.Get<MapObjective[]>(ReferenceDataKeys.MapObjectives)![0].GetLevel(mode, level)!;
-        DataConstants.currentlySelectedMap = 0;
-        DataConstants.currentMapMode = mode;
-        DataConstants.currentlySelectedLevel = level;
-        DataConstants.levelTask = texts.levelTask!;
-        DataConstants.levelDescription = texts.levelDescription!;
-        DataConstants.levelHint = texts.levelHint!;
-        SceneObject.FindObjectOfType<MainMenuManager>()!.LoadScene();
-        Require(RunUntil(host, () => GameplayScene.Current?.Objective is { } o && o.IsAlive && o.Object.ActiveInHierarchy, 3000), "the objective panel shows");
-        GameplayScene.Current!.Coordinator.OnStartMission();
-        Require(RunUntil(host, () => VehicleSceneManager.Instance?.ActivePlayerVehicle is VDR_CarControllerV3, 1000), "the tractor spawns");
+        CultivatorLevel.Start(host.Engine, (done, frames) => RunUntil(host, done, frames), "pair");
         if (LocalAdNetwork.Shown != null) LocalAdNetwork.CloseShownAd();
     }
 
@@ -167,11 +139,6 @@ public static class PairBench
             host.Run(host.FramesRun + 1);
         }
         return done();
-    }
-
-    static void Require(bool held, string what)
-    {
-        if (!held) throw new InvalidOperationException("bench pair: " + what + " did not happen");
     }
 
     // One game frame with the back end's draw calls heard: each call's state copied, each mesh uploaded again.
