@@ -1,27 +1,74 @@
 using System.Diagnostics;
 using System.Numerics;
 using Furrowdale.Content.Scenes;
+using Furrowdale.Flow;
 using Furrowdale.Machinery;
+using Furrowdale.Platform;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Packages.Ads;
+using Furrowdale.Platform.Raylib;
+using Furrowdale.Platform.Storage;
 using Furrowdale.Platform.UI;
 
 namespace Furrowdale.Bench;
 
 /// <summary>
-/// The real game booted headless, map 1's cultivator level chosen from the menu and played: the tractor
-/// backs onto the cultivator, drives into the field, switches it on and works lanes up and down. After a
-/// warm-up in the field, counts the bytes allocated per frame. Goal: none.
+/// The real game booted headless (or in a real window), map 1's cultivator level chosen from the menu and
+/// played: the tractor backs onto the cultivator, drives into the field, switches it on and works lanes up
+/// and down. After a warm-up in the field, counts the bytes allocated per frame in each of several minutes
+/// of play (the traffic and walkers do something else in each). Goal: none.
 /// </summary>
 public static class MissionBench
 {
     const int WarmUpFrames = 600;
-    const int MeasuredFrames = 3000;
+    const int MeasuredFrames = 3000;          // a minute of play at 50 frames a second headless
+
+    /// <summary>Steps one frame of the host the mission runs in.</summary>
+    interface IFrames
+    {
+        Engine Engine { get; }
+        void RunFrame();
+    }
+
+    sealed class Headless(HeadlessHost host) : IFrames
+    {
+        public Engine Engine => host.Engine;
+        public void RunFrame() => host.RunFrame();
+    }
+
+    sealed class Windowed(WindowHost host) : IFrames
+    {
+        public Engine Engine => host.Engine;
+        public void RunFrame() => host.Run(host.FramesRun + 1);
+    }
 
     public static void Run()
     {
         using var host = HeadlessHost.Start();
+        Play(new Headless(host), "headless", minutes: 5);
+    }
+
+    /// <summary>The same mission in a 1280 x 720 window through the real back end (run under Xvfb).</summary>
+    public static void RunWindowed()
+    {
+        string data = Path.Combine(Path.GetTempPath(), "furrowdale-bench-" + Guid.NewGuid().ToString("N"));
+        DataFolder.Use(data);
+        try
+        {
+            using var host = new WindowHost("Furrowdale bench", 1280, 720);
+            Play(new Windowed(host), "in a window", minutes: 1);
+        }
+        finally
+        {
+            DataFolder.Reset();
+            try { Directory.Delete(data, recursive: true); }
+            catch (IOException) { }
+        }
+    }
+
+    static void Play(IFrames host, string how, int minutes)
+    {
         var (scene, tractor) = CultivatorLevel.Start(host.Engine, host.RunUntil, "mission");
         if (!tractor.EngineRunning) tractor.StartEngine(false);
         Require(host.RunUntil(() => tractor.EngineRunning, 100), "the engine runs");
@@ -44,17 +91,25 @@ public static class MissionBench
 
         pilot.Lanes(WarmUpFrames);
         var watch = new Stopwatch();          // made before counting: it is an allocation of its own
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        watch.Start();
-        int frames = pilot.Lanes(MeasuredFrames);
-        watch.Stop();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var perMinute = new long[minutes];
+        int frames = 0;
+        for (int m = 0; m < minutes; m++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Start();
+            frames += pilot.Lanes(MeasuredFrames);
+            watch.Stop();
+            perMinute[m] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
         pilot.Release();
+        Require(!EventManager.isMissionEnded, "the mission is still being played");
 
+        long allocated = perMinute.Sum();
         double perFrame = allocated / (double)frames;
-        Console.WriteLine("bench mission: map 1's cultivator level played headless, working lanes of its field");
-        Console.WriteLine($"  {watch.Elapsed.TotalMilliseconds / frames:0.0000} ms per headless frame; field worked {Worked(scene)}");
-        Console.WriteLine($"  {perFrame:0.0} bytes allocated per frame after warm-up, {allocated} in all (goal 0): {Goal.Holds(allocated == 0)}");
+        Console.WriteLine($"bench mission: map 1's cultivator level played {how}, working lanes of its field");
+        Console.WriteLine($"  {watch.Elapsed.TotalMilliseconds / frames:0.0000} ms per frame; field worked {Worked(scene)}");
+        Console.WriteLine($"  bytes over each {MeasuredFrames} frames after warm-up: {string.Join(", ", perMinute)}");
+        Console.WriteLine($"  {perFrame:0.0} bytes allocated per frame after warm-up, {allocated} in all over {frames} frames (goal 0): {Goal.Holds(allocated == 0)}");
     }
 
     static string Worked(GameplaySceneBuilder.Systems scene) => scene.Hud.Main.paintProgressBar?.taskProgresstext?.Value ?? "?";
@@ -65,7 +120,17 @@ public static class MissionBench
     }
 
     /// <summary>Steers by the virtual axes toward ground points with the throttle held; allocates nothing per frame.</summary>
-    sealed class Pilot(HeadlessHost host, VDR_CarControllerV3 vehicle)
+    static bool RunUntil(this IFrames host, Func<bool> predicate, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (predicate()) return true;
+            host.RunFrame();
+        }
+        return predicate();
+    }
+
+    sealed class Pilot(IFrames host, VDR_CarControllerV3 vehicle)
     {
         static readonly float[] LaneXs = { 16f, 22f, 28f, 34f };
         int _lane, _end;

@@ -17,6 +17,7 @@ public static class Program
             ("paint", PaintBench.Run),
             ("harvest", HarvestBench.Run),
             ("mission", MissionBench.Run),
+            ("mission-window", MissionBench.RunWindowed),
             ("world", WorldBench.Run),
         };
         foreach (var (name, run) in benches)

@@ -24,9 +24,10 @@ public sealed class Animator : Component, ISlotted
     /// <summary>Turned towards the look-at position, by its weight, after each pose.</summary>
     public Transform? LookAtBone;
 
-    [NonSerialized] readonly Dictionary<string, float> _values = new();
-    [NonSerialized] readonly List<Transform?> _targets = new();
-    [NonSerialized] readonly List<TrackStart> _starts = new();
+    // Sized up front, so that binding an animator first switched on in play allocates nothing.
+    [NonSerialized] readonly Dictionary<string, float> _values = new(8);
+    [NonSerialized] readonly List<Transform?> _targets = new(8);
+    [NonSerialized] readonly List<TrackStart> _starts = new(8);
     [NonSerialized] readonly HashSet<string> _warned = new();
     [NonSerialized] readonly List<Component> _receivers = new();
     [NonSerialized] AnimatorController? _bound;

@@ -16,7 +16,7 @@ internal sealed class PhysicsQueries
 
     public PhysicsQueries(PhysicsRegistry registry) => _registry = registry;
 
-    List<Collider> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Collider>();
+    List<Collider> RentList() => _lists.Count > 0 ? _lists.Pop() : new List<Collider>(64);
 
     void ReturnList(List<Collider> list)
     {

@@ -31,8 +31,9 @@ public sealed class StopMovement : Component
     [NonSerialized] readonly List<Collider> _inside = new(16);
     [NonSerialized] readonly List<Collider> _scratch = new(16);
     [NonSerialized] int _deadLocks;
-    // Each stop's horn and deadlock check, in the order they were set, with the game-time tick they are due.
-    [NonSerialized] readonly List<(long Due, bool Horn)> _due = new(8);
+    // Each stop's horn and deadlock check, in the order they were set, with the game-time tick they are due;
+    // room for the stops and starts of a slow queue of cars.
+    [NonSerialized] readonly List<(long Due, bool Horn)> _due = new(64);
 
     public bool Blocked => block;
     public int Obstacles => carController?.obstacles ?? 0;

@@ -61,4 +61,33 @@ public sealed class TransformTests
         Near(Vector3.UnitX, child.Transform.Forward);
         Near(new Vector3(2, 2, 2), child.Transform.LocalScale);
     }
+
+    [Theory]
+    [InlineData("Arm", "Arm")]
+    [InlineData("Arm/Hand", "Hand")]
+    [InlineData("Arm/Hand/Finger", "Finger")]
+    [InlineData("Leg/Hand", "Hand")]              // the first child of that name on each level
+    [InlineData("Hand", null)]                    // only direct children on the first level
+    [InlineData("Arm/Finger", null)]
+    [InlineData("Arm//Hand", null)]
+    [InlineData("/Arm", null)]
+    [InlineData("Arm/", null)]
+    [InlineData("", null)]
+    [InlineData("Ar", null)]
+    [InlineData("Arm/Hand/Finger/Nail", null)]
+    public void Find_walks_a_slash_path_of_child_names(string path, string? expected)
+    {
+        using var host = HeadlessHost.Start();
+        var root = new SceneObject("Root");
+        var arm = new SceneObject("Arm", root.Transform);
+        var hand = new SceneObject("Hand", arm.Transform);
+        new SceneObject("Finger", hand.Transform);
+        var leg = new SceneObject("Leg", root.Transform);
+        new SceneObject("Hand", leg.Transform);
+        new SceneObject("Hand", leg.Transform);
+
+        var found = root.Transform.Find(path);
+        Assert.Equal(expected, found?.Object.Name);
+        if (path == "Leg/Hand") Assert.Same(leg.Transform.GetChild(0), found);
+    }
 }
