@@ -36,6 +36,7 @@ public static class WindowBench
         Measure(host, $"{Models} primitive models");
         var menu = Menu();
         Measure(host, $"{Models} primitive models under a full-screen menu");
+        MeasureMenuCost(host, menu);
         SceneObject.DestroyImmediate(menu.Object);
         foreach (var root in host.Engine.Scenes.ActiveScene.Roots.ToArray())
             if (root.GetComponent<Camera>() == null && root.GetComponent<Light>() == null) SceneObject.DestroyImmediate(root);
@@ -110,6 +111,30 @@ public static class WindowBench
                 .RectTransform.Stretch(20, 0, 0, 0);
         }
         return canvas;
+    }
+
+    // The menu on and off in turn, so that both halves of each pair share the machine's load of the moment.
+    static void MeasureMenuCost(WindowHost host, Canvas menu)
+    {
+        const int pairs = 15, frames = 30, settle = 5;
+        var added = new List<double>(pairs);
+        var watch = new Stopwatch();
+        double Timed(bool shown)
+        {
+            menu.Object.SetActive(shown);
+            host.Run(host.FramesRun + settle);
+            watch.Restart();
+            host.Run(host.FramesRun + frames);
+            return watch.Elapsed.TotalMilliseconds / frames;
+        }
+        for (int i = 0; i < pairs; i++) added.Add(Timed(true) - Timed(false));
+        menu.Object.SetActive(true);
+        host.Run(host.FramesRun + settle);
+        added.Sort();
+        double median = added[pairs / 2];
+        var ui = host.UiStats;
+        Console.WriteLine($"  the full-screen menu's UI pass: {ui.Items} items, {ui.Quads} quads in {ui.Batches} draw batches, {ui.TextureSwitches} texture switches, {ui.ClipChanges} clip changes");
+        Console.WriteLine($"    adds {median:0.00} ms a frame, median of {pairs} pairs (goal <= 1.3 ms, half of 2.6): {Goal.Holds(median <= 1.3)}; pairs from {added[0]:0.00} to {added[^1]:0.00}");
     }
 
     static void Measure(WindowHost host, string label)

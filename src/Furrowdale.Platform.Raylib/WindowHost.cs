@@ -48,6 +48,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Draw calls of the last frame's 3D pass.</summary>
     public int DrawCalls => _renderer.DrawCalls;
 
+    /// <summary>What the last frame's UI pass drew: items, quads, draw batches, texture switches, clip changes.</summary>
+    public UiPassStats UiStats => _ui.Stats;
+
     /// <summary>Items of the last frame left out as out of view.</summary>
     public int Culled => _renderer.Culled;
 
