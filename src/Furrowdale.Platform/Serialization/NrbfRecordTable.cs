@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Furrowdale.Platform.Serialization;
 
 /// <summary>
@@ -32,7 +30,6 @@ internal sealed class NrbfRecordTable
 
     public ref readonly DecodedRecord Record(int index) => ref _records[index];
     public ref ClassMetadata Meta(int index) => ref _metas[index];
-    public ref readonly StreamMember Member(int index) => ref _members[index];
     public RecordSlot Slot(int index) => _slots[index];
 
     /// <summary>Decodes the stream after its header (already checked) up to the message end.</summary>
@@ -46,18 +43,17 @@ internal sealed class NrbfRecordTable
 
         while (true)
         {
-            if (_frameCount == 0)
+            if (_frameCount > 0)
             {
-                int at = reader.Position;
-                if (reader.Remaining == 0) throw NrbfDecodeException.Of("the data ends before the message end (byte {0})", at);
-                var code = (RecordCode)reader.ReadByte();
-                if (code == RecordCode.MessageEnd) break;
-                if (code == RecordCode.BinaryLibrary) ReadLibrary(ref reader, at);
-                else ReadRecord(ref reader, code, at);
+                ReadFrame(ref reader);
                 continue;
             }
-
-            ReadFrame(ref reader);
+            int at = reader.Position;
+            if (reader.Remaining == 0) throw NrbfDecodeException.Of("the data ends before the message end (byte {0})", at);
+            var code = (RecordCode)reader.ReadByte();
+            if (code == RecordCode.MessageEnd) break;
+            if (code == RecordCode.BinaryLibrary) ReadLibrary(ref reader, at);
+            else ReadRecord(ref reader, code, at);
         }
 
         ResolveReferences();
