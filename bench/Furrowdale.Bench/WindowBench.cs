@@ -11,7 +11,8 @@ namespace Furrowdale.Bench;
 
 /// <summary>
 /// A real window at 1280 x 720 (run under Xvfb for software GL): 500 primitive models, then the same
-/// under a full-screen menu, then 500 models of three primitives each, unpaced. Prints frames per second
+/// under a full-screen menu, then 500 models of three primitives each (merged, as the game merges a model's
+/// fixed parts), unpaced. Prints frames per second
 /// (the median of several runs, as software GL shares the machine) and the time to build the render
 /// list (phase 7, every module) with half the models turning.
 /// </summary>
@@ -41,7 +42,7 @@ public static class WindowBench
         foreach (var root in host.Engine.Scenes.ActiveScene.Roots.ToArray())
             if (root.GetComponent<Camera>() == null && root.GetComponent<Light>() == null) SceneObject.DestroyImmediate(root);
         Build(partsPerModel: 3);
-        Measure(host, $"{Models} models of 3 primitives");
+        Measure(host, $"{Models} models of 3 primitives, merged");
     }
 
     static void Build(int partsPerModel)
@@ -67,6 +68,19 @@ public static class WindowBench
             var model = new SceneObject("Model " + i);
             model.Transform.Position = new Vector3((i % 25 - 12) * 1.6f, 0.5f, (i / 25) * 1.6f);
             if (i % 2 == 0) model.AddComponent<Turner>();
+            if (partsPerModel > 1)
+            {
+                // as the game's models are built: the parts fixed to the model merged into one mesh
+                var parts = new StaticParts();
+                for (int p = 0; p < partsPerModel; p++)
+                {
+                    int k = i + p;
+                    parts.Add("Part " + p, kinds[k % kinds.Length], new Vector3(0f, 0.6f * p, 0.2f * p), Quaternion.Identity, new Vector3(p == 0 ? 1f : 0.6f),
+                        (k % 3) switch { 0 => Color.White, 1 => new Color(0.9f, 0.9f, 0.8f), _ => new Color(0.8f, 0.9f, 1f) }, materials[k % materials.Length]);
+                }
+                parts.AttachTo(model.Transform);
+                continue;
+            }
             for (int p = 0; p < partsPerModel; p++)
             {
                 var part = p == 0 ? model : new SceneObject("Part " + p, model.Transform);

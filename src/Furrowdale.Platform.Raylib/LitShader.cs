@@ -5,7 +5,8 @@ namespace Furrowdale.Platform.Raylib;
 
 /// <summary>
 /// The lit shader: one sun (Lambert), ambient, emission and linear fog, with the per-instance tint packed
-/// in the unused bottom row of each instance matrix so one batch can hold many colours.
+/// in the unused bottom row of each instance matrix so one batch can hold many colours, times the vertex colour
+/// (which a merged model's parts carry theirs in).
 /// </summary>
 internal static class LitShader
 {
@@ -16,25 +17,41 @@ internal static class LitShader
         new(Material.MainTextureProperty, ShaderPropertyKind.Texture, Vector4.Zero),
     };
 
-    public const string Vertex = """
+    /// <summary>For textured surfaces; a texel with no coverage is cut out.</summary>
+    public static string Vertex { get; } = VertexSource.Replace("UV_OUT", "out vec2 fragTexCoord;").Replace("UV", "fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;");
+
+    public static string Fragment { get; } = FragmentSource.Replace("UV_IN", "in vec2 fragTexCoord;")
+        .Replace("TEXEL", "texture(texture0, fragTexCoord) * ").Replace("CUTOUT", "if (albedo.a < 0.004) discard;");
+
+    /// <summary>
+    /// For opaque untextured surfaces, which look the same without the white texel, the texture coordinates and
+    /// the cut (their alpha cannot reach it); without a discard the depth test can run before the shading, so
+    /// hidden fragments cost nothing.
+    /// </summary>
+    public static string PlainVertex { get; } = VertexSource.Replace("UV_OUT", "").Replace("UV", "");
+
+    public static string PlainFragment { get; } = FragmentSource.Replace("UV_IN", "").Replace("TEXEL", "").Replace("CUTOUT", "");
+
+    const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
 
         uniform mat4 mvp;
         uniform vec4 _MainTex_ST;
 
         out vec3 fragPosition;
-        out vec2 fragTexCoord;
+        UV_OUT
         out vec3 fragNormal;
         out vec4 fragTint;
 
         void main()
         {
             mat4 m = instanceTransform;
-            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            fragTint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]) * vertexColor;
             m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
             vec4 world = m * vec4(vertexPosition, 1.0);
             // The inverse transpose, up to a positive factor: the cofactor matrix with the determinant's sign.
@@ -43,15 +60,15 @@ internal static class LitShader
             float det = dot(a[0], cof[0]);
             fragNormal = cof * vertexNormal * sign(det);
             fragPosition = world.xyz;
-            fragTexCoord = vertexTexCoord * _MainTex_ST.xy + _MainTex_ST.zw;
+            UV
             gl_Position = mvp * world;
         }
         """;
 
-    public const string Fragment = """
+    const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
-        in vec2 fragTexCoord;
+        UV_IN
         in vec3 fragNormal;
         in vec4 fragTint;
 
@@ -70,8 +87,8 @@ internal static class LitShader
 
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * _Color * fragTint;
-            if (albedo.a < 0.004) discard;
+            vec4 albedo = TEXEL_Color * fragTint;
+            CUTOUT
             vec3 n = normalize(fragNormal);
             float diffuse = max(dot(n, -sunDirection), 0.0);
             vec3 lit = albedo.rgb * (ambientColor + sunColor * diffuse) + _EmissionColor.rgb;

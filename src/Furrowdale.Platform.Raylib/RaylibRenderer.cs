@@ -10,7 +10,7 @@ using EngineMaterial = Furrowdale.Platform.Rendering.Material;
 namespace Furrowdale.Platform.Raylib;
 
 /// <summary>
-/// Turns a render list into draw calls: meshes cached on the GPU, items sharing a mesh and a material drawn
+/// Turns a render list into draw calls: meshes (primitives and merged models) cached on the GPU, items sharing a mesh and a material drawn
 /// in one instanced call with the lit shader, see-through items after them from back to front, and the
 /// immediate labels and textures on top.
 /// </summary>
@@ -24,14 +24,16 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     sealed class Batch
     {
         public PrimitiveKind Mesh;
+        public MergedMesh? Merged;
         public MeshDetail Detail;
         public EngineMaterial Material = null!;
         public Matrix4x4[] Transforms = new Matrix4x4[16];
         public int Count;
+        public float Size;   // the largest item's radius this frame
     }
 
     readonly GpuMeshes _meshes = new();
-    readonly Dictionary<(PrimitiveKind, MeshDetail, EngineMaterial), Batch> _batches = new();
+    readonly Dictionary<(PrimitiveKind, MergedMesh?, MeshDetail, EngineMaterial), Batch> _batches = new();
     readonly List<Batch> _order = new();
     readonly List<(float Distance, int Index, MeshDetail Detail)> _transparent = new();
     readonly Dictionary<string, ShaderProgram> _shaders = new(StringComparer.Ordinal);
@@ -39,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     readonly Matrix4x4[] _one = new Matrix4x4[1];
     readonly OverlayFont _font = new();
     ShaderProgram _lit = null!;
+    ShaderProgram _litPlain = null!;
     RlMaterial _material;
     RlMaterial _fallback;
     RlTexture _white;
@@ -63,6 +66,8 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         _ready = true;
         _lit = new ShaderProgram(EngineMaterial.LitShader, LitShader.Vertex, LitShader.Fragment, LitShader.Properties);
         _shaders[EngineMaterial.LitShader] = _lit;
+        _litPlain = new ShaderProgram(EngineMaterial.LitShader, LitShader.PlainVertex, LitShader.PlainFragment, LitShader.Properties);
+        if (!_litPlain.IsValid) _litPlain = _lit;
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
@@ -78,6 +83,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     public void Draw(RenderList list)
     {
         EnsureReady();
+        _meshes.NextFrame();
         DrawCalls = 0;
         Culled = 0;
         int width = Raylib_cs.Raylib.GetScreenWidth(), height = Raylib_cs.Raylib.GetScreenHeight();
@@ -126,14 +132,19 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     void DrawLit(RenderList list, in ViewCuller culler)
     {
         SetFrameUniforms(_lit, list);
-        foreach (var b in _order) b.Count = 0;
+        if (_litPlain != _lit) SetFrameUniforms(_litPlain, list);
+        foreach (var b in _order)
+        {
+            b.Count = 0;
+            b.Size = 0f;
+        }
         _transparent.Clear();
         var meshes = list.Meshes;
         var eye = list.Camera.Position;
         for (int i = 0; i < meshes.Count; i++)
         {
             var item = meshes[i];
-            if (!culler.InView(item, out var detail))
+            if (!culler.InView(item, out var detail, out float radius))
             {
                 Culled++;
                 continue;
@@ -144,18 +155,21 @@ internal sealed unsafe class RaylibRenderer : IDisposable
                 _transparent.Add((Vector3.DistanceSquared(eye, item.World.Translation), i, detail));
                 continue;
             }
-            var key = (item.Mesh, detail, material);
+            if (item.Merged is { } merged && ReferenceEquals(merged.Low, merged.Full)) detail = MeshDetail.Full;
+            var key = (item.Mesh, item.Merged, detail, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = item.Mesh, Detail = detail, Material = material };
+                batch = new Batch { Mesh = item.Mesh, Merged = item.Merged, Detail = detail, Material = material };
                 _batches[key] = batch;
                 _order.Add(batch);
             }
             if (batch.Count == batch.Transforms.Length) Array.Resize(ref batch.Transforms, batch.Count * 2);
             batch.Transforms[batch.Count++] = Instance(item);
+            batch.Size = MathF.Max(batch.Size, radius);
         }
+        SortBySize(_order);
         foreach (var b in _order)
-            if (b.Count > 0) DrawInstanced(_meshes.Get(b.Mesh, b.Detail), b.Material, b.Transforms, b.Count);
+            if (b.Count > 0) DrawInstanced(MeshOf(b.Mesh, b.Merged, b.Detail), b.Material, b.Transforms, b.Count, opaque: true);
 
         if (_transparent.Count > 0)
         {
@@ -165,11 +179,28 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             {
                 var item = meshes[index];
                 _one[0] = Instance(item);
-                DrawInstanced(_meshes.Get(item.Mesh, detail), item.Material ?? _plain, _one, 1);
+                DrawInstanced(MeshOf(item.Mesh, item.Merged, detail), item.Material ?? _plain, _one, 1);
             }
             Rlgl.EnableDepthMask();
         }
         ForgetUnusedBatches();
+    }
+
+    // Small things first, the ground and other big surfaces last: what they hide behind the small things is then
+    // rejected by the depth test before it is shaded. Insertion sort, as the order barely changes between frames.
+    static void SortBySize(List<Batch> order)
+    {
+        for (int i = 1; i < order.Count; i++)
+        {
+            var b = order[i];
+            int j = i - 1;
+            while (j >= 0 && order[j].Size > b.Size)
+            {
+                order[j + 1] = order[j];
+                j--;
+            }
+            order[j + 1] = b;
+        }
     }
 
     // Batches of materials that stop being drawn are dropped, so dead materials are not kept alive.
@@ -179,14 +210,17 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             if (_order[i].Count > 0) continue;
-            _batches.Remove((_order[i].Mesh, _order[i].Detail, _order[i].Material));
+            _batches.Remove((_order[i].Mesh, _order[i].Merged, _order[i].Detail, _order[i].Material));
             _order.RemoveAt(i);
         }
     }
 
-    void DrawInstanced(Mesh mesh, EngineMaterial material, Matrix4x4[] transforms, int count)
+    Mesh MeshOf(PrimitiveKind kind, MergedMesh? merged, MeshDetail detail) => merged != null ? _meshes.Get(merged, detail) : _meshes.Get(kind, detail);
+
+    void DrawInstanced(Mesh mesh, EngineMaterial material, Matrix4x4[] transforms, int count, bool opaque = false)
     {
         var shader = ShaderFor(material);
+        if (opaque && shader == _lit && material.MainTexture == null) shader = _litPlain;
         shader.Apply(material);
         var texture = material.MainTexture;
         _material.Shader = shader.Shader;
@@ -201,10 +235,10 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     {
         foreach (var item in list.Meshes)
         {
-            if (!culler.InView(item, out var detail)) continue;
+            if (!culler.InView(item, out var detail, out _)) continue;
             var c = (item.Material ?? _plain).Color * item.Color;
             _fallback.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(c);
-            Raylib_cs.Raylib.DrawMesh(_meshes.Get(item.Mesh, detail), _fallback, Matrix4x4.Transpose(item.World * MirrorZ));
+            Raylib_cs.Raylib.DrawMesh(MeshOf(item.Mesh, item.Merged, detail), _fallback, Matrix4x4.Transpose(item.World * MirrorZ));
             DrawCalls++;
         }
     }
@@ -314,6 +348,7 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         Raylib_cs.Raylib.UnloadMaterial(_material);
         Raylib_cs.Raylib.UnloadMaterial(_fallback);
         foreach (var s in _shaders.Values) s.Dispose();
+        if (_litPlain != _lit) _litPlain.Dispose();
         _shaders.Clear();
         _batches.Clear();
         _order.Clear();

@@ -76,7 +76,7 @@ public sealed class RenderModule : EngineModule
                 r.World = transform.LocalToWorld;
                 r.WorldVersion = transform.Version;
             }
-            meshes.Add(new MeshDraw { Mesh = r.Mesh, World = r.World, Material = r.Material, Color = r.Color });
+            meshes.Add(new MeshDraw { Mesh = r.Mesh, Merged = r.Merged, World = r.World, Material = r.Material, Color = r.Color });
         }
         Immediate.Flush(list);
     }
