@@ -22,7 +22,7 @@ public sealed class StaticParts
 
     /// <summary>A primitive at a place, turn and size in the owner's space, tinted, in a material (null: plain white).</summary>
     public void Add(string name, PrimitiveKind kind, Vector3 position, Quaternion rotation, Vector3 scale, Color color, Material? material = null) =>
-        _parts.Add(new Entry(name, kind, position, rotation, scale, color, material));
+        _parts.Add(new Entry(name, kind, position, Quaternion.Normalize(rotation), scale, color, material));
 
     /// <summary>
     /// Builds the meshes, each on a new child of <paramref name="owner"/> named <paramref name="name"/> at the

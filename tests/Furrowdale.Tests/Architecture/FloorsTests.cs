@@ -137,6 +137,7 @@ public sealed class FloorsTests
         ["SoundClip._nextId"] = "ids unique across engines, for the back end's caches",
         ["Texture2D._nextId"] = "ids unique across engines, for the back end's caches",
         ["PrimitiveMeshes._cache"] = "meshes built once per process",
+        ["MergedMesh.Shared"] = "immutable merged meshes shared by identical part lists, held weakly",
         ["Instantiator.FieldCache"] = "reflection cache, the same for every engine",
         ["Animator.EventMethods"] = "reflection cache, the same for every engine",
         ["DelayedCalls.Methods"] = "reflection cache, the same for every engine",
