@@ -246,7 +246,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     // The world matrix for GL (column vectors), with the tint in the bottom row the shader takes back out.
     static Matrix4x4 Instance(in MeshDraw item)
     {
-        var m = Matrix4x4.Transpose(item.World * MirrorZ);
+        var w = item.World;   // times MirrorZ: the Z column negated
+        w.M13 = -w.M13;
+        w.M23 = -w.M23;
+        w.M33 = -w.M33;
+        w.M43 = -w.M43;
+        var m = Matrix4x4.Transpose(w);
         m.M41 = item.Color.R;
         m.M42 = item.Color.G;
         m.M43 = item.Color.B;

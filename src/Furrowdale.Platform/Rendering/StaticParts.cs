@@ -17,6 +17,14 @@ public sealed class StaticParts
     readonly record struct Entry(string Name, PrimitiveKind Kind, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color, Material? Material);
 
     readonly List<Entry> _parts = new();
+    readonly bool _keepColours;
+
+    /// <summary>
+    /// With <paramref name="keepColours"/> each colour (and material) gets a mesh of its own, the colour kept on its
+    /// renderer as a part of its own would have it, so a skin or a look-up by colour still finds all the parts of a
+    /// colour; otherwise the colours ride in the vertices and one mesh serves all colours.
+    /// </summary>
+    public StaticParts(bool keepColours = false) => _keepColours = keepColours;
 
     public int Count => _parts.Count;
 
@@ -41,7 +49,7 @@ public sealed class StaticParts
                 made.Add(Single(owner, p));
                 continue;
             }
-            var (material, tint, vertex) = Split(p.Material, p.Color);
+            var (material, tint, vertex) = _keepColours ? (p.Material, p.Color, Color.White) : Split(p.Material, p.Color);
             var group = groups.FindIndex(g => ReferenceEquals(g.Material, material) && g.Tint == tint);
             if (group < 0)
             {

@@ -28,19 +28,23 @@ public static class CarModel
         var root = new SceneObject(name) { Tag = TrafficTag };
         var t = root.Transform;
         float roofHeight = van ? 1.2f : 0.6f;
-        Part(t, "Body", new Vector3(0f, 0.65f, 0f), new Vector3(1.8f, 0.6f, 4.2f), paint);
-        Part(t, "Cabin", new Vector3(0f, 0.95f + roofHeight / 2f, van ? -0.2f : -0.3f), new Vector3(1.6f, roofHeight, van ? 3.4f : 2.2f), paint);
-        Part(t, "Windscreen", new Vector3(0f, 0.95f + roofHeight / 2f, van ? 1.52f : 0.82f), new Vector3(1.5f, roofHeight * 0.8f, 0.05f), Glass);
-        Part(t, "Rear Window", new Vector3(0f, 0.95f + roofHeight / 2f, van ? -1.92f : -1.42f), new Vector3(1.5f, roofHeight * 0.8f, 0.05f), Glass);
-        Part(t, "Headlights", new Vector3(0f, 0.7f, 2.11f), new Vector3(1.5f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.85f));
+        var body = new StaticParts();
+        body.Add("Body", PrimitiveKind.Box, new Vector3(0f, 0.65f, 0f), Quaternion.Identity, new Vector3(1.8f, 0.6f, 4.2f), paint);
+        body.Add("Cabin", PrimitiveKind.Box, new Vector3(0f, 0.95f + roofHeight / 2f, van ? -0.2f : -0.3f), Quaternion.Identity, new Vector3(1.6f, roofHeight, van ? 3.4f : 2.2f), paint);
+        body.Add("Windscreen", PrimitiveKind.Box, new Vector3(0f, 0.95f + roofHeight / 2f, van ? 1.52f : 0.82f), Quaternion.Identity, new Vector3(1.5f, roofHeight * 0.8f, 0.05f), Glass);
+        body.Add("Rear Window", PrimitiveKind.Box, new Vector3(0f, 0.95f + roofHeight / 2f, van ? -1.92f : -1.42f), Quaternion.Identity, new Vector3(1.5f, roofHeight * 0.8f, 0.05f), Glass);
+        body.Add("Headlights", PrimitiveKind.Box, new Vector3(0f, 0.7f, 2.11f), Quaternion.Identity, new Vector3(1.5f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.85f));
+        body.AttachTo(t);
 
         var tyres = new List<SceneObject>();
         foreach (var (x, z) in new[] { (-0.85f, 1.35f), (0.85f, 1.35f), (-0.85f, -1.35f), (0.85f, -1.35f) })
         {
             var hub = new SceneObject("Wheel", t);
             hub.Transform.LocalPosition = new Vector3(x, 0.36f, z);
-            Part(hub.Transform, "Tyre", Vector3.Zero, new Vector3(0.72f, 0.28f, 0.72f), Tyre, PrimitiveKind.Cylinder, new Vector3(0f, 0f, 90f));
-            Part(hub.Transform, "Spoke", Vector3.Zero, new Vector3(0.3f, 0.5f, 0.08f), new Color(0.7f, 0.7f, 0.72f));
+            var wheel = new StaticParts();   // fixed to the hub, which spins as one
+            wheel.Add("Tyre", PrimitiveKind.Cylinder, Vector3.Zero, MathUtil.FromEuler(0f, 0f, 90f), new Vector3(0.72f, 0.28f, 0.72f), Tyre);
+            wheel.Add("Spoke", PrimitiveKind.Box, Vector3.Zero, Quaternion.Identity, new Vector3(0.3f, 0.5f, 0.08f), new Color(0.7f, 0.7f, 0.72f));
+            wheel.AttachTo(hub.Transform);
             tyres.Add(hub);
         }
 

@@ -28,6 +28,13 @@ static class ModelParts
         return o;
     }
 
+    /// <summary>
+    /// A part fixed to the owner of <paramref name="fixedParts"/>: never moved, hidden or recoloured on its own, so it
+    /// is merged with the owner's other fixed parts when they are attached (each colour in a mesh of its own).
+    /// </summary>
+    public static void Part(StaticParts fixedParts, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color, Vector3? euler = null) =>
+        fixedParts.Add(name, kind, position, euler is { } e ? MathUtil.FromEuler(e) : Quaternion.Identity, scale, color);
+
     /// <summary>A wheel pivot (turned by the vehicle) holding a tyre and a hub, axle along X.</summary>
     public static Transform Wheel(Transform parent, string name, Vector3 position, float diameter, float width, Color hub)
     {

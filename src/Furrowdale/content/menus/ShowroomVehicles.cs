@@ -113,6 +113,7 @@ public static class ShowroomVehicles
                 renderers.Add(copy.AddComponent<MeshRenderer>(r =>
                 {
                     r.Mesh = source.Mesh;
+                    r.Merged = source.Merged;
                     r.Color = source.Color;
                     r.Material = source.Material;
                 }));
@@ -128,6 +129,8 @@ public static class ShowroomVehicles
             for (int i = 0; i < 8; i++)
             {
                 var corner = new Vector3((i & 1) - 0.5f, ((i >> 1) & 1) - 0.5f, ((i >> 2) & 1) - 0.5f);
+                if (r.Merged is { } merged)   // the corners of the merged parts' box
+                    corner = Vector3.Lerp(merged.Full.BoundsMin, merged.Full.BoundsMax, corner + new Vector3(0.5f));
                 var p = r.Transform.TransformPoint(corner);
                 min = Vector3.Min(min, p);
                 max = Vector3.Max(max, p);
@@ -146,7 +149,7 @@ public static class ShowroomVehicles
         var paint = renderers
             .Where(r => r.Color.A > 0.99f && Saturation(r.Color) > 0.3f && !Living(r.Transform))
             .GroupBy(r => r.Color)
-            .OrderByDescending(g => g.Sum(r => Volume(r.Transform.LossyScale)))
+            .OrderByDescending(g => g.Sum(Volume))
             .Select(g => g.Key)
             .FirstOrDefault();
         return renderers.Where(r => r.Color == paint).ToList();
@@ -170,5 +173,13 @@ public static class ShowroomVehicles
         return hi <= 0f ? 0f : (hi - lo) / hi;
     }
 
-    static float Volume(Vector3 s) => MathF.Abs(s.X * s.Y * s.Z);
+    static float Volume(MeshRenderer r)
+    {
+        var s = r.Transform.LossyScale;
+        float scale = MathF.Abs(s.X * s.Y * s.Z);
+        if (r.Merged == null) return scale;
+        float parts = 0f;
+        foreach (var p in r.Merged.Parts) parts += MathF.Abs(p.Local.GetDeterminant());
+        return scale * parts;
+    }
 }
