@@ -110,11 +110,14 @@ public sealed class WholeGameAutopilotTests(ITestOutputHelper output)
 
         Assert.True(new PlayerDataFile(SaveFixture.SavePath(host)).TryLoad(out var saved));
         foreach (var map in saved.maps)
+        {
+            Assert.False(map.isLocked, $"{map.mapName} is open");
             foreach (var mode in new[] { map.traditionalMode, map.modernFarmingMode })
             {
                 Assert.False(mode.isLocked, $"{mode.modeName} is open");
                 Assert.All(mode.levels, l => Assert.False(l.isLocked));
             }
+        }
         Assert.Equal(totalLevels, cleared.Count + skipped.Count);
         Assert.Equal(expectedGold, saved.playerGold);
         Assert.Equal(completedBefore + cleared.Count, saved.playerTotalCompletedMissions);
