@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Diagnosers;
+using BenchmarkDotNet.Exporters;
 using BenchmarkDotNet.Jobs;
 using BenchmarkDotNet.Loggers;
 using BenchmarkDotNet.Running;
@@ -33,6 +34,9 @@ public static class Micro
     /// <summary>Runs in this process instead of a built benchmark process of its own (quicker, less isolated).</summary>
     public static bool InProcess { get; set; }
 
+    /// <summary>Every line BenchmarkDotNet writes, each iteration included.</summary>
+    public static bool Verbose { get; set; }
+
     public static IReadOnlyDictionary<string, Figure> Run(params Type[] classes)
     {
         var job = Job.Default
@@ -44,12 +48,15 @@ public static class Micro
         var config = ManualConfig.CreateEmpty()
             .AddJob(job)
             .AddDiagnoser(MemoryDiagnoser.Default)
-            .AddLogger(ConsoleLogger.Default)
+            .AddLogger(Verbose ? ConsoleLogger.Default : new QuietLogger())
             .AddColumnProvider(DefaultColumnProviders.Instance)
             .WithArtifactsPath(Path.Combine(Path.GetTempPath(), "furrowdale-bench"))
             .WithOptions(ConfigOptions.DisableLogFile);
         var figures = new Dictionary<string, Figure>(StringComparer.Ordinal);
-        foreach (var report in BenchmarkRunner.Run(classes, config).SelectMany(s => s.Reports))
+        var summaries = BenchmarkRunner.Run(classes, config);
+        if (!Verbose)
+            foreach (var summary in summaries) MarkdownExporter.Console.ExportToLog(summary, ConsoleLogger.Default);
+        foreach (var report in summaries.SelectMany(s => s.Reports))
         {
             string name = report.BenchmarkCase.Descriptor.WorkloadMethod.Name;
             if (report.BenchmarkCase.HasParameters) name += "(" + string.Join(",", report.BenchmarkCase.Parameters.Items.Select(p => $"{p.Name}={p.Value}")) + ")";

@@ -6,6 +6,7 @@ public static class Program
     {
         string which = args.Length > 0 ? args[0] : "all";
         Micro.InProcess = args.Contains("--in-process");
+        Micro.Verbose = args.Contains("--verbose");
         Platform.Hosting.HeadlessHost.DefaultBoot = Platform.Packages.PackageModules.AddTo;   // as the game's boot does
         var benches = new (string Name, Action Run)[]
         {
