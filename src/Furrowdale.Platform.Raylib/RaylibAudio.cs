@@ -41,6 +41,9 @@ internal sealed unsafe class RaylibAudio : IDisposable
     readonly Dictionary<SoundVoice, Playing> _playing = new();
     readonly List<SoundVoice> _gone = new();
     readonly List<int> _stale = new();
+    // Kept for reuse, so that a voice or a clip coming back allocates nothing.
+    readonly Stack<Playing> _sparePlaying = new();
+    readonly Stack<ClipEntry> _spareClips = new();
     long _frame;
 
     public RaylibAudio()
@@ -74,8 +77,10 @@ internal sealed unsafe class RaylibAudio : IDisposable
         if (!IsReady || module == null) return;
         _frame++;
         float listener = module.ListenerVolume;
-        foreach (var voice in module.Voices)
+        var voices = module.Voices;
+        for (int i = 0; i < voices.Count; i++)           // by index: an enumerator through the interface would allocate
         {
+            var voice = voices[i];
             if (voice.State == VoiceState.Stopped) continue;
             if (!_playing.TryGetValue(voice, out var p))
             {
@@ -91,8 +96,10 @@ internal sealed unsafe class RaylibAudio : IDisposable
             if (p.Seen != _frame) _gone.Add(voice);
         foreach (var voice in _gone)
         {
-            Close(_playing[voice]);
+            var p = _playing[voice];
+            Close(p);
             _playing.Remove(voice);
+            _sparePlaying.Push(p);
         }
         if (_frame % KeepFrames == 0) DropUnusedClips();
     }
@@ -101,7 +108,15 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         var clip = ClipFor(voice.Clip);
         if (clip == null) return null;
-        var p = new Playing { Clip = clip, Starts = voice.Starts - 1 };
+        var p = _sparePlaying.Count > 0 ? _sparePlaying.Pop() : new Playing();
+        p.Clip = clip;
+        p.Sound = default;
+        p.Music = default;
+        p.Starts = voice.Starts - 1;
+        p.Paused = false;
+        p.Volume = -1f;
+        p.Pitch = -1f;
+        p.Seen = 0;
         if (clip.Streamed)
         {
             fixed (byte* ext = ".wav\0"u8)
@@ -109,6 +124,7 @@ internal sealed unsafe class RaylibAudio : IDisposable
             if (p.Music.CtxData == null)
             {
                 Log.Warning($"The sound {voice.Clip.Name} could not be streamed");
+                _sparePlaying.Push(p);
                 return null;
             }
         }
@@ -191,13 +207,19 @@ internal sealed unsafe class RaylibAudio : IDisposable
     {
         if (_clips.TryGetValue(clip.Id, out var entry)) return entry;
         if (clip.FrameCount == 0) return null;
-        entry = new ClipEntry { Streamed = clip.Length > StreamLongerThan, LastUsed = _frame };
+        entry = _spareClips.Count > 0 ? _spareClips.Pop() : new ClipEntry();
+        entry.Streamed = clip.Length > StreamLongerThan;
+        entry.LastUsed = _frame;
+        entry.Users = 0;
+        entry.Sound = default;
+        entry.Wav = null;
+        entry.WavLength = 0;
         if (entry.Streamed)
         {
-            var wav = Wav.Encode(clip);
-            entry.Wav = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-            wav.CopyTo(new Span<byte>(entry.Wav, wav.Length));
-            entry.WavLength = wav.Length;
+            int length = Wav.Length(clip);
+            entry.Wav = (byte*)NativeMemory.Alloc((nuint)length);
+            Wav.Encode(clip, new Span<byte>(entry.Wav, length));
+            entry.WavLength = length;
         }
         else
         {
@@ -225,8 +247,10 @@ internal sealed unsafe class RaylibAudio : IDisposable
             if (e.Users == 0 && _frame - e.LastUsed > KeepFrames) _stale.Add(id);
         foreach (var id in _stale)
         {
-            Free(_clips[id]);
+            var e = _clips[id];
+            Free(e);
             _clips.Remove(id);
+            _spareClips.Push(e);
         }
     }
 

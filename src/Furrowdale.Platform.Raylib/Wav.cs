@@ -6,12 +6,14 @@ namespace Furrowdale.Platform.Raylib;
 /// <summary>Writes a clip as a 16-bit PCM WAV file in memory, for the streaming player.</summary>
 internal static class Wav
 {
-    public static byte[] Encode(SoundClip clip)
+    /// <summary>The size of the clip's WAV file.</summary>
+    public static int Length(SoundClip clip) => 44 + clip.Samples.Length * 2;
+
+    /// <summary>Writes the clip's WAV file into <paramref name="s"/>, which holds <see cref="Length"/> bytes.</summary>
+    public static void Encode(SoundClip clip, Span<byte> s)
     {
         var samples = clip.Samples;
         int dataBytes = samples.Length * 2;
-        var bytes = new byte[44 + dataBytes];
-        var s = bytes.AsSpan();
         "RIFF"u8.CopyTo(s);
         BinaryPrimitives.WriteInt32LittleEndian(s[4..], 36 + dataBytes);
         "WAVE"u8.CopyTo(s[8..]);
@@ -27,6 +29,5 @@ internal static class Wav
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
         for (int i = 0; i < samples.Length; i++)
             BinaryPrimitives.WriteInt16LittleEndian(s[(44 + i * 2)..], (short)Math.Clamp((int)MathF.Round(samples[i] * 32767f), -32768, 32767));
-        return bytes;
     }
 }

@@ -9,6 +9,7 @@ namespace Furrowdale.Platform.UI;
 public sealed class UiEvent
 {
     readonly List<Action> _listeners = new();
+    HandlerCopy<Action> _copy;
 
     public int ListenerCount => _listeners.Count;
 
@@ -16,13 +17,23 @@ public sealed class UiEvent
     public void RemoveListener(Action listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Calls the handlers added before it began, each once, in the order they were added.</summary>
     public void Invoke()
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray())
+        int n = _listeners.Count;
+        if (n == 0) return;
+        var listeners = _copy.Take(_listeners);
+        try
         {
-            try { listener(); }
-            catch (Exception e) { Log.Exception("A UI handler failed: ", e); }
+            for (int i = 0; i < n; i++)
+            {
+                try { listeners[i](); }
+                catch (Exception e) { Log.Exception("A UI handler failed: ", e); }
+            }
+        }
+        finally
+        {
+            _copy.Return(listeners, n);
         }
     }
 }

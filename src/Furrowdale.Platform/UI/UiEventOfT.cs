@@ -6,6 +6,7 @@ namespace Furrowdale.Platform.UI;
 public sealed class UiEvent<T>
 {
     readonly List<Action<T>> _listeners = new();
+    HandlerCopy<Action<T>> _copy;
 
     public int ListenerCount => _listeners.Count;
 
@@ -13,13 +14,23 @@ public sealed class UiEvent<T>
     public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
     public void RemoveAllListeners() => _listeners.Clear();
 
+    /// <summary>Calls the handlers added before it began, each once, in the order they were added.</summary>
     public void Invoke(T value)
     {
-        if (_listeners.Count == 0) return;
-        foreach (var listener in _listeners.ToArray())
+        int n = _listeners.Count;
+        if (n == 0) return;
+        var listeners = _copy.Take(_listeners);
+        try
         {
-            try { listener(value); }
-            catch (Exception e) { Log.Exception("A UI handler failed: ", e); }
+            for (int i = 0; i < n; i++)
+            {
+                try { listeners[i](value); }
+                catch (Exception e) { Log.Exception("A UI handler failed: ", e); }
+            }
+        }
+        finally
+        {
+            _copy.Return(listeners, n);
         }
     }
 }

@@ -173,6 +173,65 @@ public sealed class SoundSourceTests
         Assert.Empty(Audio(host).Voices);
     }
 
+    sealed class LateHook : Component
+    {
+        public Action? Late;
+        protected override void OnLateFrame() => Late?.Invoke();
+    }
+
+    [Fact]
+    public void A_one_shot_after_another_has_ended_sounds_its_own_clip_from_the_start()
+    {
+        using var host = HeadlessHost.Start();
+        var s = Source(host);
+        var bell = SoundClip.FromPcm16("bell", new short[4000], channels: 1, sampleRate: 8000);   // 25 frames
+        s.PlayOnce(Second("click"));
+        host.RunFrame();
+        var first = Audio(host).Voices.Single();
+        int firstStarts = first.Starts;
+        host.RunFrames(52);
+        Assert.Empty(Audio(host).Voices);
+
+        s.Volume = 0.5f;
+        s.PlayOnce(bell, 0.5f);
+        host.RunFrame();
+        var second = Audio(host).Voices.Single();
+        Assert.Same(first, second);                     // the ended voice is used again...
+        Assert.Same(bell, second.Clip);                 // ...with nothing left of its last sound
+        Assert.Equal(VoiceState.Playing, second.State);
+        Assert.InRange(second.Position, 0.015f, 0.025f);
+        Assert.Equal(0.25f, second.Volume, 3);
+        Assert.True(second.Starts > firstStarts);       // a new start for the back end
+        host.RunFrames(23);
+        Assert.True(s.IsPlaying);
+        host.RunFrames(2);
+        Assert.False(s.IsPlaying);
+        Assert.Empty(Audio(host).Voices);
+    }
+
+    [Fact]
+    public void A_one_shot_played_in_the_frame_another_ended_gets_a_voice_of_its_own()
+    {
+        using var host = HeadlessHost.Start();
+        var s = Source(host);
+        var hook = s.Object.AddComponent<LateHook>();
+        s.PlayOnce(Second("click"));
+        host.RunFrame();
+        var first = Audio(host).Voices.Single();
+        SoundVoice? second = null;
+        hook.Late = () =>
+        {
+            if (second != null || Audio(host).Voices.Count > 0) return;
+            s.PlayOnce(Second("bell"));                 // after the audio step that ended the click
+            second = Audio(host).Voices.Single();
+        };
+        host.RunFrames(52);
+        Assert.NotNull(second);
+        Assert.NotSame(first, second);                  // the back end has not let the ended one go yet
+        Assert.Equal(VoiceState.Stopped, first.State);
+        Assert.Equal("bell", second.Clip.Name);
+    }
+
     [Fact]
     public void The_listener_volume_reaches_the_back_end_and_a_missing_clip_is_a_warning()
     {
