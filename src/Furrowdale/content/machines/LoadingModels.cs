@@ -149,11 +149,13 @@ public static class LoadingModels
             c.Center = new Vector3(0f, 0.55f, 0f);
         });
         // Runners along X: the forks slide in from either side along X.
+        var load = new StaticParts();
         foreach (float z in new[] { -0.5f, 0f, 0.5f })
-            Part(t, "Runner", PrimitiveKind.Box, new Vector3(0f, 0.05f, z), new Vector3(1.2f, 0.1f, 0.1f), PalletWood);
-        Part(t, "Deck", PrimitiveKind.Box, new Vector3(0f, 0.13f, 0f), new Vector3(1.2f, 0.04f, 1.1f), PalletWood);
-        if (crates) CrateStack(t, new Vector3(0f, 0.15f, 0f));
-        else SackStack(t, new Vector3(0f, 0.15f, 0f));
+            Part(load, "Runner", PrimitiveKind.Box, new Vector3(0f, 0.05f, z), new Vector3(1.2f, 0.1f, 0.1f), PalletWood);
+        Part(load, "Deck", PrimitiveKind.Box, new Vector3(0f, 0.13f, 0f), new Vector3(1.2f, 0.04f, 1.1f), PalletWood);
+        if (crates) CrateStack(load, new Vector3(0f, 0.15f, 0f));
+        else SackStack(load, new Vector3(0f, 0.15f, 0f));
+        load.AttachTo(t);
 
         var glow = Glow(t, "Highlight", Vector3.Zero, 2.2f);
         glow.SetActive(false);
@@ -167,21 +169,21 @@ public static class LoadingModels
         return root;
     }
 
-    static void CrateStack(Transform parent, Vector3 at)
+    static void CrateStack(StaticParts parent, Vector3 at)
     {
         foreach (var (x, z) in new[] { (-0.3f, -0.28f), (0.3f, -0.28f), (-0.3f, 0.28f), (0.3f, 0.28f) })
             Crate(parent, at + new Vector3(x, 0.25f, z), 0.5f);
         Crate(parent, at + new Vector3(0f, 0.75f, 0f), 0.5f);
     }
 
-    static void Crate(Transform parent, Vector3 centre, float size)
+    static void Crate(StaticParts parent, Vector3 centre, float size)
     {
         Part(parent, "Crate", PrimitiveKind.Box, centre, new Vector3(size, size, size), CrateWood);
         Part(parent, "Slat", PrimitiveKind.Box, centre + new Vector3(0f, size * 0.15f, 0f), new Vector3(size * 1.02f, size * 0.08f, size * 1.02f), new Color(0.45f, 0.3f, 0.15f));
         Part(parent, "Slat", PrimitiveKind.Box, centre - new Vector3(0f, size * 0.15f, 0f), new Vector3(size * 1.02f, size * 0.08f, size * 1.02f), new Color(0.45f, 0.3f, 0.15f));
     }
 
-    static void SackStack(Transform parent, Vector3 at)
+    static void SackStack(StaticParts parent, Vector3 at)
     {
         foreach (var (x, y, z, yaw) in new[] { (-0.28f, 0.14f, -0.27f, 0f), (0.28f, 0.14f, -0.27f, 0f), (-0.28f, 0.14f, 0.27f, 0f), (0.28f, 0.14f, 0.27f, 0f), (0f, 0.42f, -0.14f, 90f), (0f, 0.42f, 0.3f, 90f) })
             Part(parent, "Sack", PrimitiveKind.Sphere, at + new Vector3(x, y, z), new Vector3(0.55f, 0.3f, 0.5f), Sack, new Vector3(0f, yaw, 0f));
@@ -270,28 +272,34 @@ public static class LoadingModels
     {
         var root = new SceneObject("Fuel Station");
         var t = root.Transform;
-        Part(t, "Apron", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.04f, 12f), Concrete);
-        Part(t, "Island", PrimitiveKind.Box, new Vector3(-2.2f, 0.12f, 0f), new Vector3(1.2f, 0.24f, 4.5f), new Color(0.85f, 0.85f, 0.8f));
+        var station = new StaticParts();
+        Part(station, "Apron", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.04f, 12f), Concrete);
+        Part(station, "Island", PrimitiveKind.Box, new Vector3(-2.2f, 0.12f, 0f), new Vector3(1.2f, 0.24f, 4.5f), new Color(0.85f, 0.85f, 0.8f));
         foreach (float z in new[] { -1.2f, 1.2f })
         {
-            Part(t, "Pump", PrimitiveKind.Box, new Vector3(-2.2f, 1.0f, z), new Vector3(0.7f, 1.6f, 0.5f), StationRed);
-            Part(t, "Pump Face", PrimitiveKind.Box, new Vector3(-1.84f, 1.3f, z), new Vector3(0.02f, 0.4f, 0.35f), new Color(0.15f, 0.2f, 0.25f));
-            Part(t, "Hose", PrimitiveKind.Cylinder, new Vector3(-1.8f, 0.8f, z + 0.2f), new Vector3(0.06f, 0.6f, 0.06f), DarkSteel);
+            Part(station, "Pump", PrimitiveKind.Box, new Vector3(-2.2f, 1.0f, z), new Vector3(0.7f, 1.6f, 0.5f), StationRed);
+            Part(station, "Pump Face", PrimitiveKind.Box, new Vector3(-1.84f, 1.3f, z), new Vector3(0.02f, 0.4f, 0.35f), new Color(0.15f, 0.2f, 0.25f));
+            Part(station, "Hose", PrimitiveKind.Cylinder, new Vector3(-1.8f, 0.8f, z + 0.2f), new Vector3(0.06f, 0.6f, 0.06f), DarkSteel);
         }
         foreach (var (x, z) in new[] { (-4f, -5f), (-4f, 5f), (4f, -5f), (4f, 5f) })
-            Part(t, "Post", PrimitiveKind.Box, new Vector3(x, 2.4f, z), new Vector3(0.3f, 4.8f, 0.3f), Canopy);
-        Part(t, "Canopy", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.2f, 0.35f, 11f), Canopy);
-        Part(t, "Canopy Band", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.3f, 0.2f, 11.1f), StationRed);
+            Part(station, "Post", PrimitiveKind.Box, new Vector3(x, 2.4f, z), new Vector3(0.3f, 4.8f, 0.3f), Canopy);
+        Part(station, "Canopy", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.2f, 0.35f, 11f), Canopy);
+        Part(station, "Canopy Band", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.3f, 0.2f, 11.1f), StationRed);
+        station.AttachTo(t);
 
         var worker = Pivot(t, "Worker", new Vector3(-1.5f, 0f, 0f));
         var w = worker.Transform;
-        Part(w, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.9f, 0.25f), new Color(0.2f, 0.25f, 0.4f));
-        Part(w, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.6f, 0.3f), Orange);
-        Part(w, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.9f, 0.72f, 0.56f));
-        Part(w, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.34f, 0.08f, 0.34f), StationRed);
+        var figure = new StaticParts();   // fixed to the worker, who steps as one
+        Part(figure, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.9f, 0.25f), new Color(0.2f, 0.25f, 0.4f));
+        Part(figure, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.6f, 0.3f), Orange);
+        Part(figure, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.9f, 0.72f, 0.56f));
+        Part(figure, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.34f, 0.08f, 0.34f), StationRed);
+        figure.AttachTo(w);
         var arm = Pivot(w, "Arm", new Vector3(0.3f, 1.4f, 0f));
-        Part(arm.Transform, "Sleeve", PrimitiveKind.Box, new Vector3(0f, -0.3f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Orange);
-        Part(arm.Transform, "Nozzle", PrimitiveKind.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.1f, 0.1f, 0.25f), DarkSteel);
+        var sleeve = new StaticParts();   // fixed to the arm, which reaches as one
+        Part(sleeve, "Sleeve", PrimitiveKind.Box, new Vector3(0f, -0.3f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Orange);
+        Part(sleeve, "Nozzle", PrimitiveKind.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.1f, 0.1f, 0.25f), DarkSteel);
+        sleeve.AttachTo(arm.Transform);
         var controller = new AnimatorController("Pump Worker");
         var idle = new Vector3(0f, 0f, 0f);
         var reaching = new Vector3(0f, 0f, 80f);
@@ -305,7 +313,9 @@ public static class LoadingModels
         root.AddComponent<Machinery.FuelStation>(s => s.anim = anim);
 
         var gasCan = Pivot(t, "Gas Can", new Vector3(-2.2f, 0.24f, 2.0f));
-        GasCanShape(gasCan.Transform, Vector3.Zero);
+        var can = new StaticParts();
+        GasCanShape(can, Vector3.Zero);
+        can.AttachTo(gasCan.Transform);
         var stand = Pivot(t, "Pump Place", new Vector3(0.8f, 0f, 0f));
         var glow = Glow(t, "Highlight", new Vector3(0.8f, 0f, 0f), 4f);
         var pump = root.AddComponent<SoundSource>(s =>
@@ -332,7 +342,7 @@ public static class LoadingModels
         return root;
     }
 
-    static void GasCanShape(Transform parent, Vector3 at)
+    static void GasCanShape(StaticParts parent, Vector3 at)
     {
         Part(parent, "Can", PrimitiveKind.Box, at + new Vector3(0f, 0.25f, 0f), new Vector3(0.2f, 0.5f, 0.36f), StationRed);
         Part(parent, "Handle", PrimitiveKind.Box, at + new Vector3(0f, 0.53f, 0.02f), new Vector3(0.08f, 0.06f, 0.24f), new Color(0.6f, 0.1f, 0.08f));
@@ -346,29 +356,33 @@ public static class LoadingModels
     {
         var root = new SceneObject("Loading Bay");
         var t = root.Transform;
-        Part(t, "Dock", PrimitiveKind.Box, new Vector3(-3.6f, 0.5f, 0f), new Vector3(2.4f, 1.0f, 7f), Concrete);
-        Part(t, "Back Wall", PrimitiveKind.Box, new Vector3(-4.9f, 2.2f, 0f), new Vector3(0.2f, 4.4f, 7f), new Color(0.65f, 0.3f, 0.2f));
-        Part(t, "Roof", PrimitiveKind.Box, new Vector3(-2.6f, 4.5f, 0f), new Vector3(5f, 0.2f, 7.4f), new Color(0.35f, 0.36f, 0.38f), new Vector3(0f, 0f, -8f));
+        var dock = new StaticParts();
+        Part(dock, "Dock", PrimitiveKind.Box, new Vector3(-3.6f, 0.5f, 0f), new Vector3(2.4f, 1.0f, 7f), Concrete);
+        Part(dock, "Back Wall", PrimitiveKind.Box, new Vector3(-4.9f, 2.2f, 0f), new Vector3(0.2f, 4.4f, 7f), new Color(0.65f, 0.3f, 0.2f));
+        Part(dock, "Roof", PrimitiveKind.Box, new Vector3(-2.6f, 4.5f, 0f), new Vector3(5f, 0.2f, 7.4f), new Color(0.35f, 0.36f, 0.38f), new Vector3(0f, 0f, -8f));
         foreach (float z in new[] { -3.4f, 3.4f })
-            Part(t, "Roof Post", PrimitiveKind.Box, new Vector3(-0.4f, 2f, z), new Vector3(0.2f, 4f, 0.2f), DarkSteel);
-        Part(t, "Bay Lines", PrimitiveKind.Box, new Vector3(1.2f, 0.02f, 0f), new Vector3(3.4f, 0.02f, 6f), new Color(0.95f, 0.85f, 0.2f, 0.5f));
+            Part(dock, "Roof Post", PrimitiveKind.Box, new Vector3(-0.4f, 2f, z), new Vector3(0.2f, 4f, 0.2f), DarkSteel);
+        Part(dock, "Bay Lines", PrimitiveKind.Box, new Vector3(1.2f, 0.02f, 0f), new Vector3(3.4f, 0.02f, 6f), new Color(0.95f, 0.85f, 0.2f, 0.5f));
+        dock.AttachTo(t);
 
         var goods = Pivot(t, "Goods", new Vector3(-3.6f, 1.0f, 0f));
+        var stock = new StaticParts();   // fixed to the goods, shown and hidden as one
         if (type == PickupLoadType.Crates)
         {
-            CrateStack(goods.Transform, new Vector3(0f, 0f, -1.2f));
-            CrateStack(goods.Transform, new Vector3(0f, 0f, 1.2f));
+            CrateStack(stock, new Vector3(0f, 0f, -1.2f));
+            CrateStack(stock, new Vector3(0f, 0f, 1.2f));
         }
         else if (type == PickupLoadType.SeedBag)
         {
-            SackStack(goods.Transform, new Vector3(0f, 0f, -1.2f));
-            SackStack(goods.Transform, new Vector3(0f, 0f, 1.2f));
+            SackStack(stock, new Vector3(0f, 0f, -1.2f));
+            SackStack(stock, new Vector3(0f, 0f, 1.2f));
         }
         else
         {
-            GasCanShape(goods.Transform, new Vector3(0f, 0f, -0.4f));
-            GasCanShape(goods.Transform, new Vector3(0f, 0f, 0.4f));
+            GasCanShape(stock, new Vector3(0f, 0f, -0.4f));
+            GasCanShape(stock, new Vector3(0f, 0f, 0.4f));
         }
+        stock.AttachTo(goods.Transform);
         var glow = Glow(t, "Highlight", new Vector3(1.2f, 0f, 0f), 4f);
         var bay = Pivot(t, "Bay", new Vector3(1.2f, 1.5f, 0f));
         bay.AddComponent<BoxCollider>(c =>
@@ -393,23 +407,29 @@ public static class LoadingModels
         new("Gas Cans On Bed", () =>
         {
             var o = new SceneObject("Gas Cans");
-            GasCanShape(o.Transform, new Vector3(0.55f, 0f, -0.6f));
-            GasCanShape(o.Transform, new Vector3(0.28f, 0f, -0.6f));
+            var cans = new StaticParts();
+            GasCanShape(cans, new Vector3(0.55f, 0f, -0.6f));
+            GasCanShape(cans, new Vector3(0.28f, 0f, -0.6f));
+            cans.AttachTo(o.Transform);
             return o;
         }),
         new("Seed Bags On Bed", () =>
         {
             var o = new SceneObject("Seed Bags");
-            SackStack(o.Transform, new Vector3(-0.35f, 0f, -0.45f));
+            var bags = new StaticParts();
+            SackStack(bags, new Vector3(-0.35f, 0f, -0.45f));
+            bags.AttachTo(o.Transform);
             return o;
         }),
         new("Crates On Bed", () =>
         {
             var o = new SceneObject("Crates");
+            var crates = new StaticParts();
             foreach (float x in new[] { -0.55f, 0f, 0.55f })
-                Crate(o.Transform, new Vector3(x, 0.25f, 0.4f), 0.5f);
-            Crate(o.Transform, new Vector3(-0.27f, 0.75f, 0.4f), 0.5f);
-            Crate(o.Transform, new Vector3(0.27f, 0.75f, 0.4f), 0.5f);
+                Crate(crates, new Vector3(x, 0.25f, 0.4f), 0.5f);
+            Crate(crates, new Vector3(-0.27f, 0.75f, 0.4f), 0.5f);
+            Crate(crates, new Vector3(0.27f, 0.75f, 0.4f), 0.5f);
+            crates.AttachTo(o.Transform);
             return o;
         }),
     };
