@@ -10,21 +10,15 @@ namespace Furrowdale.Platform.Rendering;
 /// colours. A part put here is never an object of its own, so nothing can hold it to move or recolour it;
 /// what must move or change stays a part of its own. A plain material (lit, untextured, no emission, opaque)
 /// is baked into the colours as it stands when <see cref="AttachTo"/> runs. See-through and mirrored parts
-/// are made as parts of their own, as they are drawn one by one.
+/// are made as parts of their own, as they are drawn one by one, and so is a part left alone in its group.
+/// A merged mesh pays when copies of the model share it (they are drawn in one call); a one-off model's
+/// parts are as well left to the primitives' shared batches, as each distinct mesh costs a call of its own.
 /// </summary>
 public sealed class StaticParts
 {
     readonly record struct Entry(string Name, PrimitiveKind Kind, Vector3 Position, Quaternion Rotation, Vector3 Scale, Color Color, Material? Material);
 
     readonly List<Entry> _parts = new();
-    readonly bool _keepColours;
-
-    /// <summary>
-    /// With <paramref name="keepColours"/> each colour (and material) gets a mesh of its own, the colour kept on its
-    /// renderer as a part of its own would have it, so a skin or a look-up by colour still finds all the parts of a
-    /// colour; otherwise the colours ride in the vertices and one mesh serves all colours.
-    /// </summary>
-    public StaticParts(bool keepColours = false) => _keepColours = keepColours;
 
     public int Count => _parts.Count;
 
@@ -40,7 +34,7 @@ public sealed class StaticParts
     public List<MeshRenderer> AttachTo(Transform owner, string name = "Static Parts")
     {
         var made = new List<MeshRenderer>();
-        var groups = new List<(Material? Material, Color Tint, List<MergedPart> Parts)>();
+        var groups = new List<(Material? Material, Color Tint, List<MergedPart> Parts, List<Entry> Entries)>();
         foreach (var p in _parts)
         {
             var local = Matrix4x4.CreateScale(p.Scale) * Matrix4x4.CreateFromQuaternion(p.Rotation) * Matrix4x4.CreateTranslation(p.Position);
@@ -49,17 +43,23 @@ public sealed class StaticParts
                 made.Add(Single(owner, p));
                 continue;
             }
-            var (material, tint, vertex) = _keepColours ? (p.Material, p.Color, Color.White) : Split(p.Material, p.Color);
+            var (material, tint, vertex) = Split(p.Material, p.Color);
             var group = groups.FindIndex(g => ReferenceEquals(g.Material, material) && g.Tint == tint);
             if (group < 0)
             {
-                groups.Add((material, tint, new List<MergedPart>()));
+                groups.Add((material, tint, new List<MergedPart>(), new List<Entry>()));
                 group = groups.Count - 1;
             }
             groups[group].Parts.Add(new MergedPart(p.Kind, local, vertex));
+            groups[group].Entries.Add(p);
         }
-        foreach (var (material, tint, parts) in groups)
+        foreach (var (material, tint, parts, entries) in groups)
         {
+            if (parts.Count == 1)   // alone it joins the shared batch of its primitive
+            {
+                made.Add(Single(owner, entries[0]));
+                continue;
+            }
             var all = CollectionsMarshal.AsSpan(parts);
             int start = 0;
             while (start < parts.Count)

@@ -44,22 +44,19 @@ public static class MapOneScenery
         var mill = new SceneObject("Windmill", root.Transform);
         mill.Transform.Position = Windmill;
         mill.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
-        var tower = new StaticParts();
-        tower.Add("Tower", PrimitiveKind.Cylinder, new Vector3(0f, 4f, 0f), Quaternion.Identity, new Vector3(3.6f, 8f, 3.6f), Stone);
-        tower.Add("Cap", PrimitiveKind.Sphere, new Vector3(0f, 8.6f, 0f), Quaternion.Identity, new Vector3(3.8f, 1.6f, 3.8f), new Color(0.4f, 0.24f, 0.18f));
-        tower.AttachTo(mill.Transform);
+        Part(mill.Transform, "Tower", new Vector3(0f, 4f, 0f), new Vector3(3.6f, 8f, 3.6f), Stone, PrimitiveKind.Cylinder);
+        Part(mill.Transform, "Cap", new Vector3(0f, 8.6f, 0f), new Vector3(3.8f, 1.6f, 3.8f), new Color(0.4f, 0.24f, 0.18f), PrimitiveKind.Sphere);
         mill.AddComponent<CylinderCollider>(c => { c.Radius = 1.8f; c.Height = 8f; c.Center = new Vector3(0f, 4f, 0f); });
         var hub = new SceneObject("Sails", mill.Transform);
         hub.Transform.LocalPosition = new Vector3(0f, 7.6f, 2.1f);
-        var sails = new StaticParts();   // fixed to the hub, which turns as one
-        sails.Add("Hub", PrimitiveKind.Sphere, Vector3.Zero, Quaternion.Identity, new Vector3(0.6f, 0.6f, 0.6f), Wood);
+        Part(hub.Transform, "Hub", Vector3.Zero, new Vector3(0.6f, 0.6f, 0.6f), Wood, PrimitiveKind.Sphere);
         for (int i = 0; i < 4; i++)
         {
-            var arm = MathUtil.FromEuler(0f, 0f, i * 90f);
-            sails.Add("Spar", PrimitiveKind.Box, Vector3.Transform(new Vector3(0f, 3f, 0f), arm), arm, new Vector3(0.2f, 6f, 0.12f), Wood);
-            sails.Add("Sail", PrimitiveKind.Box, Vector3.Transform(new Vector3(0.55f, 3.4f, 0f), arm), arm, new Vector3(0.9f, 4.6f, 0.05f), new Color(0.92f, 0.9f, 0.84f));
+            var arm = new SceneObject("Arm", hub.Transform);
+            arm.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 90f);
+            Part(arm.Transform, "Spar", new Vector3(0f, 3f, 0f), new Vector3(0.2f, 6f, 0.12f), Wood);
+            Part(arm.Transform, "Sail", new Vector3(0.55f, 3.4f, 0f), new Vector3(0.9f, 4.6f, 0.05f), new Color(0.92f, 0.9f, 0.84f));
         }
-        sails.AttachTo(hub.Transform);
         var vane = new SceneObject("Vane", mill.Transform);
         vane.Transform.LocalPosition = new Vector3(0f, 9.8f, -0.6f);
         Part(vane.Transform, "Fin", Vector3.Zero, new Vector3(0.06f, 0.7f, 1.2f), new Color(0.3f, 0.3f, 0.32f));
@@ -76,20 +73,17 @@ public static class MapOneScenery
 
         var wheelFrame = new SceneObject("Water Wheel", pond.Transform);
         wheelFrame.Transform.LocalPosition = new Vector3(PondRadius - 0.6f, 0f, 0f);
-        var posts = new StaticParts();
-        posts.Add("Post A", PrimitiveKind.Box, new Vector3(0f, 1.4f, -0.9f), Quaternion.Identity, new Vector3(0.25f, 2.8f, 0.25f), Wood);
-        posts.Add("Post B", PrimitiveKind.Box, new Vector3(0f, 1.4f, 0.9f), Quaternion.Identity, new Vector3(0.25f, 2.8f, 0.25f), Wood);
-        posts.AttachTo(wheelFrame.Transform);
+        Part(wheelFrame.Transform, "Post A", new Vector3(0f, 1.4f, -0.9f), new Vector3(0.25f, 2.8f, 0.25f), Wood);
+        Part(wheelFrame.Transform, "Post B", new Vector3(0f, 1.4f, 0.9f), new Vector3(0.25f, 2.8f, 0.25f), Wood);
         var wheel = new SceneObject("Wheel", wheelFrame.Transform);
         wheel.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
-        var paddles = new StaticParts();   // fixed to the wheel, which turns as one
-        paddles.Add("Axle", PrimitiveKind.Cylinder, Vector3.Zero, MathUtil.FromEuler(90f, 0f, 0f), new Vector3(0.2f, 2f, 0.2f), Wood);
+        Part(wheel.Transform, "Axle", Vector3.Zero, new Vector3(0.2f, 2f, 0.2f), Wood, PrimitiveKind.Cylinder, new Vector3(90f, 0f, 0f));
         for (int i = 0; i < 8; i++)
         {
-            var paddle = MathUtil.FromEuler(0f, 0f, i * 45f);
-            paddles.Add("Board", PrimitiveKind.Box, Vector3.Transform(new Vector3(0f, 1.3f, 0f), paddle), paddle, new Vector3(0.12f, 0.9f, 1.4f), Wood);
+            var paddle = new SceneObject("Paddle", wheel.Transform);
+            paddle.Transform.LocalEulerAngles = new Vector3(0f, 0f, i * 45f);
+            Part(paddle.Transform, "Board", new Vector3(0f, 1.3f, 0f), new Vector3(0.12f, 0.9f, 1.4f), Wood);
         }
-        paddles.AttachTo(wheel.Transform);
 
         // Lamps: a post, a lit head and a glow that always faces the camera.
         var lamps = new SceneObject("Lamps", root.Transform);

@@ -56,22 +56,20 @@ public static class HarvesterModel
         });
         _ = body;
 
-        var fixedParts = new StaticParts(keepColours: true);
-        Part(fixedParts, "body", PrimitiveKind.Box, new Vector3(0f, 2.0f, -0.8f), new Vector3(2.6f, 2.2f, 4.6f), Paint);
-        Part(fixedParts, "stripe", PrimitiveKind.Box, new Vector3(0f, 1.55f, -0.8f), new Vector3(2.64f, 0.18f, 4.64f), Header);
-        Part(fixedParts, "grain tank", PrimitiveKind.Box, new Vector3(0f, 3.55f, -1.3f), new Vector3(2.4f, 0.9f, 2.6f), PaintLight);
-        Part(fixedParts, "tank lid", PrimitiveKind.Box, new Vector3(0f, 4.03f, -1.3f), new Vector3(2.5f, 0.08f, 2.7f), Paint);
-        Part(fixedParts, "grain heap", PrimitiveKind.Sphere, new Vector3(0f, 3.95f, -1.3f), new Vector3(2.0f, 0.5f, 2.2f), Grain);
-        Part(fixedParts, "engine deck", PrimitiveKind.Box, new Vector3(0f, 3.3f, -2.9f), new Vector3(2.2f, 0.6f, 1.0f), Dark);
-        Part(fixedParts, "feeder", PrimitiveKind.Box, new Vector3(0f, 1.35f, 2.0f), new Vector3(1.3f, 0.8f, 1.6f), Paint, new Vector3(18f, 0f, 0f));
-        Part(fixedParts, "cab base", PrimitiveKind.Box, new Vector3(0f, 2.75f, 1.15f), new Vector3(1.8f, 0.5f, 1.6f), Paint);
-        Part(fixedParts, "cab glass", PrimitiveKind.Box, new Vector3(0f, 3.55f, 1.2f), new Vector3(1.7f, 1.15f, 1.5f), new Color(0.55f, 0.75f, 0.85f, 0.6f));
-        Part(fixedParts, "cab roof", PrimitiveKind.Box, new Vector3(0f, 4.18f, 1.2f), new Vector3(1.95f, 0.12f, 1.75f), PaintLight);
-        Part(fixedParts, "beacon", PrimitiveKind.Sphere, new Vector3(0.6f, 4.32f, 0.6f), new Vector3(0.18f), new Color(1f, 0.6f, 0.1f));
-        Part(fixedParts, "ladder", PrimitiveKind.Box, new Vector3(-1.35f, 1.6f, 1.0f), new Vector3(0.08f, 2.0f, 0.4f), Dark, new Vector3(-10f, 0f, 0f));
-        Part(fixedParts, "exhaust", PrimitiveKind.Cylinder, new Vector3(-0.8f, 4.1f, -3.0f), new Vector3(0.16f, 1.2f, 0.16f), Dark);
-        Part(fixedParts, "spreader", PrimitiveKind.Box, new Vector3(0f, 1.2f, -3.3f), new Vector3(2.0f, 0.5f, 0.4f), Dark);
-        fixedParts.AttachTo(t);
+        Part(t, "body", PrimitiveKind.Box, new Vector3(0f, 2.0f, -0.8f), new Vector3(2.6f, 2.2f, 4.6f), Paint);
+        Part(t, "stripe", PrimitiveKind.Box, new Vector3(0f, 1.55f, -0.8f), new Vector3(2.64f, 0.18f, 4.64f), Header);
+        Part(t, "grain tank", PrimitiveKind.Box, new Vector3(0f, 3.55f, -1.3f), new Vector3(2.4f, 0.9f, 2.6f), PaintLight);
+        Part(t, "tank lid", PrimitiveKind.Box, new Vector3(0f, 4.03f, -1.3f), new Vector3(2.5f, 0.08f, 2.7f), Paint);
+        Part(t, "grain heap", PrimitiveKind.Sphere, new Vector3(0f, 3.95f, -1.3f), new Vector3(2.0f, 0.5f, 2.2f), Grain);
+        Part(t, "engine deck", PrimitiveKind.Box, new Vector3(0f, 3.3f, -2.9f), new Vector3(2.2f, 0.6f, 1.0f), Dark);
+        Part(t, "feeder", PrimitiveKind.Box, new Vector3(0f, 1.35f, 2.0f), new Vector3(1.3f, 0.8f, 1.6f), Paint, new Vector3(18f, 0f, 0f));
+        Part(t, "cab base", PrimitiveKind.Box, new Vector3(0f, 2.75f, 1.15f), new Vector3(1.8f, 0.5f, 1.6f), Paint);
+        Part(t, "cab glass", PrimitiveKind.Box, new Vector3(0f, 3.55f, 1.2f), new Vector3(1.7f, 1.15f, 1.5f), new Color(0.55f, 0.75f, 0.85f, 0.6f));
+        Part(t, "cab roof", PrimitiveKind.Box, new Vector3(0f, 4.18f, 1.2f), new Vector3(1.95f, 0.12f, 1.75f), PaintLight);
+        Part(t, "beacon", PrimitiveKind.Sphere, new Vector3(0.6f, 4.32f, 0.6f), new Vector3(0.18f), new Color(1f, 0.6f, 0.1f));
+        Part(t, "ladder", PrimitiveKind.Box, new Vector3(-1.35f, 1.6f, 1.0f), new Vector3(0.08f, 2.0f, 0.4f), Dark, new Vector3(-10f, 0f, 0f));
+        Part(t, "exhaust", PrimitiveKind.Cylinder, new Vector3(-0.8f, 4.1f, -3.0f), new Vector3(0.16f, 1.2f, 0.16f), Dark);
+        Part(t, "spreader", PrimitiveKind.Box, new Vector3(0f, 1.2f, -3.3f), new Vector3(2.0f, 0.5f, 0.4f), Dark);
 
         var fl = Wheel(t, "wheel FL", new Vector3(-1.45f, 0.85f, 1.0f), 1.7f, 0.65f, Header);
         var fr = Wheel(t, "wheel FR", new Vector3(1.45f, 0.85f, 1.0f), 1.7f, 0.65f, Header);
@@ -84,45 +82,37 @@ public static class HarvesterModel
         var headerMount = Pivot(t, "Header Mount", Vector3.Zero);
         var header = Pivot(headerMount.Transform, "Header", HeaderUp);
         var h = header.Transform;
-        var headerParts = new StaticParts(keepColours: true);
-        Part(headerParts, "trough", PrimitiveKind.Box, new Vector3(0f, 0.1f, 0f), new Vector3(4.8f, 0.45f, 1.3f), Header);
-        Part(headerParts, "back wall", PrimitiveKind.Box, new Vector3(0f, 0.55f, -0.55f), new Vector3(4.8f, 0.7f, 0.15f), Header);
-        Part(headerParts, "side L", PrimitiveKind.Box, new Vector3(-2.45f, 0.4f, 0.1f), new Vector3(0.12f, 0.9f, 1.5f), Header);
-        Part(headerParts, "side R", PrimitiveKind.Box, new Vector3(2.45f, 0.4f, 0.1f), new Vector3(0.12f, 0.9f, 1.5f), Header);
-        Part(headerParts, "cutter bar", PrimitiveKind.Box, new Vector3(0f, -0.12f, 0.72f), new Vector3(4.8f, 0.08f, 0.2f), Steel);
+        Part(h, "trough", PrimitiveKind.Box, new Vector3(0f, 0.1f, 0f), new Vector3(4.8f, 0.45f, 1.3f), Header);
+        Part(h, "back wall", PrimitiveKind.Box, new Vector3(0f, 0.55f, -0.55f), new Vector3(4.8f, 0.7f, 0.15f), Header);
+        Part(h, "side L", PrimitiveKind.Box, new Vector3(-2.45f, 0.4f, 0.1f), new Vector3(0.12f, 0.9f, 1.5f), Header);
+        Part(h, "side R", PrimitiveKind.Box, new Vector3(2.45f, 0.4f, 0.1f), new Vector3(0.12f, 0.9f, 1.5f), Header);
+        Part(h, "cutter bar", PrimitiveKind.Box, new Vector3(0f, -0.12f, 0.72f), new Vector3(4.8f, 0.08f, 0.2f), Steel);
         for (int i = 0; i < 16; i++)
-            Part(headerParts, "knife", PrimitiveKind.Box, new Vector3(-2.25f + i * 0.3f, -0.12f, 0.86f), new Vector3(0.08f, 0.05f, 0.14f), Steel, new Vector3(0f, 45f, 0f));
-        Part(headerParts, "auger", PrimitiveKind.Cylinder, new Vector3(0f, 0.25f, -0.15f), new Vector3(0.45f, 4.6f, 0.45f), Steel, new Vector3(0f, 0f, 90f));
-        headerParts.AttachTo(h);
+            Part(h, "knife", PrimitiveKind.Box, new Vector3(-2.25f + i * 0.3f, -0.12f, 0.86f), new Vector3(0.08f, 0.05f, 0.14f), Steel, new Vector3(0f, 45f, 0f));
+        Part(h, "auger", PrimitiveKind.Cylinder, new Vector3(0f, 0.25f, -0.15f), new Vector3(0.45f, 4.6f, 0.45f), Steel, new Vector3(0f, 0f, 90f));
 
         // The reel (wheat and the like) or the snouts (corn) sit on the header.
         var wheatCutter = Pivot(h, "Reel Cutter", Vector3.Zero);
-        var arms = new StaticParts(keepColours: true);
-        Part(arms, "reel arm L", PrimitiveKind.Box, new Vector3(-2.2f, 0.9f, 0.2f), new Vector3(0.1f, 0.1f, 0.9f), Paint, new Vector3(-20f, 0f, 0f));
-        Part(arms, "reel arm R", PrimitiveKind.Box, new Vector3(2.2f, 0.9f, 0.2f), new Vector3(0.1f, 0.1f, 0.9f), Paint, new Vector3(-20f, 0f, 0f));
-        arms.AttachTo(wheatCutter.Transform);
+        Part(wheatCutter.Transform, "reel arm L", PrimitiveKind.Box, new Vector3(-2.2f, 0.9f, 0.2f), new Vector3(0.1f, 0.1f, 0.9f), Paint, new Vector3(-20f, 0f, 0f));
+        Part(wheatCutter.Transform, "reel arm R", PrimitiveKind.Box, new Vector3(2.2f, 0.9f, 0.2f), new Vector3(0.1f, 0.1f, 0.9f), Paint, new Vector3(-20f, 0f, 0f));
         var reel = Pivot(wheatCutter.Transform, "Reel", new Vector3(0f, 0.85f, 0.55f));
-        var reelParts = new StaticParts(keepColours: true);   // fixed to the reel, which turns as one
-        Part(reelParts, "reel shaft", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.14f, 4.5f, 0.14f), Steel, new Vector3(0f, 0f, 90f));
+        Part(reel.Transform, "reel shaft", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.14f, 4.5f, 0.14f), Steel, new Vector3(0f, 0f, 90f));
         for (int i = 0; i < 6; i++)
         {
             float a = i * MathF.PI / 3f;
             var at = new Vector3(0f, MathF.Sin(a) * 0.55f, MathF.Cos(a) * 0.55f);
-            Part(reelParts, "bat", PrimitiveKind.Box, at, new Vector3(4.4f, 0.07f, 0.07f), new Color(0.85f, 0.2f, 0.15f));
-            Part(reelParts, "spoke L", PrimitiveKind.Box, at * 0.5f + new Vector3(-2.1f, 0f, 0f), new Vector3(0.05f, 0.05f, 0.55f), Steel, new Vector3(-a * 180f / MathF.PI, 0f, 0f));
-            Part(reelParts, "spoke R", PrimitiveKind.Box, at * 0.5f + new Vector3(2.1f, 0f, 0f), new Vector3(0.05f, 0.05f, 0.55f), Steel, new Vector3(-a * 180f / MathF.PI, 0f, 0f));
+            Part(reel.Transform, "bat", PrimitiveKind.Box, at, new Vector3(4.4f, 0.07f, 0.07f), new Color(0.85f, 0.2f, 0.15f));
+            Part(reel.Transform, "spoke L", PrimitiveKind.Box, at * 0.5f + new Vector3(-2.1f, 0f, 0f), new Vector3(0.05f, 0.05f, 0.55f), Steel, new Vector3(-a * 180f / MathF.PI, 0f, 0f));
+            Part(reel.Transform, "spoke R", PrimitiveKind.Box, at * 0.5f + new Vector3(2.1f, 0f, 0f), new Vector3(0.05f, 0.05f, 0.55f), Steel, new Vector3(-a * 180f / MathF.PI, 0f, 0f));
         }
-        reelParts.AttachTo(reel.Transform);
         var reelRotor = reel.AddComponent<HarvesterRotation>(r =>
         {
             r.rotationAxis = Vector3.UnitX;
             r.rotationSpeed = 160f;
         });
         var cornCutter = Pivot(h, "Corn Cutter", Vector3.Zero);
-        var snouts = new StaticParts(keepColours: true);
         for (int i = 0; i < 6; i++)
-            Part(snouts, "snout", PrimitiveKind.Cone, new Vector3(-2.0f + i * 0.8f, 0.15f, 0.9f), new Vector3(0.35f, 0.9f, 0.35f), Header, new Vector3(80f, 0f, 0f));
-        snouts.AttachTo(cornCutter.Transform);
+            Part(cornCutter.Transform, "snout", PrimitiveKind.Cone, new Vector3(-2.0f + i * 0.8f, 0.15f, 0.9f), new Vector3(0.35f, 0.9f, 0.35f), Header, new Vector3(80f, 0f, 0f));
         cornCutter.SetActive(false);
 
         var drumRotor = Pivot(t, "Spreader Rotor", new Vector3(0f, 1.0f, -3.55f)).AddComponent<HarvesterRotation>(r =>
@@ -175,11 +165,9 @@ public static class HarvesterModel
         // The grain pipe swings out to the right over a dumper.
         var pipeMount = Pivot(t, "Pipe Mount", Vector3.Zero);
         var pipe = Pivot(pipeMount.Transform, "Pipe", new Vector3(1.25f, 3.9f, -1.0f), PipeClosed);
-        var pipeParts = new StaticParts(keepColours: true);   // fixed to the pipe, which swings as one
-        Part(pipeParts, "pipe tube", PrimitiveKind.Cylinder, new Vector3(2.0f, 0f, 0f), new Vector3(0.35f, 4.0f, 0.35f), PaintLight, new Vector3(0f, 0f, 90f));
-        Part(pipeParts, "pipe spout", PrimitiveKind.Cylinder, new Vector3(3.95f, -0.3f, 0f), new Vector3(0.4f, 0.6f, 0.4f), Dark);
-        Part(pipeParts, "pipe brace", PrimitiveKind.Box, new Vector3(0.9f, -0.35f, 0f), new Vector3(1.6f, 0.08f, 0.08f), Dark, new Vector3(0f, 0f, 20f));
-        pipeParts.AttachTo(pipe.Transform);
+        Part(pipe.Transform, "pipe tube", PrimitiveKind.Cylinder, new Vector3(2.0f, 0f, 0f), new Vector3(0.35f, 4.0f, 0.35f), PaintLight, new Vector3(0f, 0f, 90f));
+        Part(pipe.Transform, "pipe spout", PrimitiveKind.Cylinder, new Vector3(3.95f, -0.3f, 0f), new Vector3(0.4f, 0.6f, 0.4f), Dark);
+        Part(pipe.Transform, "pipe brace", PrimitiveKind.Box, new Vector3(0.9f, -0.35f, 0f), new Vector3(1.6f, 0.08f, 0.08f), Dark, new Vector3(0f, 0f, 20f));
         var pipeAnim = pipeMount.AddComponent<Animator>(a => a.Controller = PipeController());
 
         // Same footprint as the spout trigger, so that the pipe opens once, in the step the dumper arrives.

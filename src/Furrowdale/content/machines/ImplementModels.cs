@@ -92,29 +92,23 @@ public static class ImplementModels
         var (root, trailer) = Towed("Cultivator", TrailerType.Cultivator, JointMode.Fixed, 1.35f, 2.6f, 2.4f, 3.0f, -0.7f);
         var t = root.Transform;
         trailer.taskMaxSpeed = 10f;
-        var hitch = new StaticParts(keepColours: true);
-        Part(hitch, "Mast", PrimitiveKind.Box, new Vector3(0f, 1.0f, 0.9f), new Vector3(0.18f, 1.1f, 0.18f), Yellow, new Vector3(-20f, 0f, 0f));
-        Part(hitch, "Link L", PrimitiveKind.Box, new Vector3(-0.45f, 0.55f, 1.05f), new Vector3(0.1f, 0.1f, 0.7f), Steel);
-        Part(hitch, "Link R", PrimitiveKind.Box, new Vector3(0.45f, 0.55f, 1.05f), new Vector3(0.1f, 0.1f, 0.7f), Steel);
-        hitch.AttachTo(t);
+        Part(t, "Mast", PrimitiveKind.Box, new Vector3(0f, 1.0f, 0.9f), new Vector3(0.18f, 1.1f, 0.18f), Yellow, new Vector3(-20f, 0f, 0f));
+        Part(t, "Link L", PrimitiveKind.Box, new Vector3(-0.45f, 0.55f, 1.05f), new Vector3(0.1f, 0.1f, 0.7f), Steel);
+        Part(t, "Link R", PrimitiveKind.Box, new Vector3(0.45f, 0.55f, 1.05f), new Vector3(0.1f, 0.1f, 0.7f), Steel);
         var frame = Pivot(t, "Frame", new Vector3(0f, 0.45f, 0f));
         var f = frame.Transform;
-        var frameParts = new StaticParts(keepColours: true);   // fixed to the frame, which the lift moves as one
-        Part(frameParts, "Beam", PrimitiveKind.Box, new Vector3(0f, 0.35f, 0.4f), new Vector3(3.0f, 0.18f, 0.2f), Yellow);
-        Part(frameParts, "Beam Rear", PrimitiveKind.Box, new Vector3(0f, 0.35f, -0.5f), new Vector3(3.0f, 0.18f, 0.2f), Yellow);
-        Part(frameParts, "Side L", PrimitiveKind.Box, new Vector3(-1.45f, 0.35f, -0.05f), new Vector3(0.12f, 0.16f, 1.1f), Yellow);
-        Part(frameParts, "Side R", PrimitiveKind.Box, new Vector3(1.45f, 0.35f, -0.05f), new Vector3(0.12f, 0.16f, 1.1f), Yellow);
-        frameParts.AttachTo(f);
+        Part(f, "Beam", PrimitiveKind.Box, new Vector3(0f, 0.35f, 0.4f), new Vector3(3.0f, 0.18f, 0.2f), Yellow);
+        Part(f, "Beam Rear", PrimitiveKind.Box, new Vector3(0f, 0.35f, -0.5f), new Vector3(3.0f, 0.18f, 0.2f), Yellow);
+        Part(f, "Side L", PrimitiveKind.Box, new Vector3(-1.45f, 0.35f, -0.05f), new Vector3(0.12f, 0.16f, 1.1f), Yellow);
+        Part(f, "Side R", PrimitiveKind.Box, new Vector3(1.45f, 0.35f, -0.05f), new Vector3(0.12f, 0.16f, 1.1f), Yellow);
         var cutter = Pivot(f, "Tines", new Vector3(0f, 0.05f, -0.05f));
-        var tines = new StaticParts(keepColours: true);   // fixed to the tines' pivot, which the controller turns as one
         for (int i = 0; i < 9; i++)
         {
             float x = -1.3f + i * 0.325f;
-            Part(tines, "Disc", PrimitiveKind.Cylinder, new Vector3(x, 0f, 0f), new Vector3(0.5f, 0.04f, 0.5f), new Color(0.7f, 0.7f, 0.72f), new Vector3(0f, 0f, 90f));
-            Part(tines, "Tine", PrimitiveKind.Box, new Vector3(x, 0.18f, 0f), new Vector3(0.05f, 0.2f, 0.05f), Steel);
+            Part(cutter.Transform, "Disc", PrimitiveKind.Cylinder, new Vector3(x, 0f, 0f), new Vector3(0.5f, 0.04f, 0.5f), new Color(0.7f, 0.7f, 0.72f), new Vector3(0f, 0f, 90f));
+            Part(cutter.Transform, "Tine", PrimitiveKind.Box, new Vector3(x, 0.18f, 0f), new Vector3(0.05f, 0.2f, 0.05f), Steel);
         }
-        Part(tines, "Axle", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.08f, 3f, 0.08f), Steel, new Vector3(0f, 0f, 90f));
-        tines.AttachTo(cutter.Transform);
+        Part(cutter.Transform, "Axle", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.08f, 3f, 0.08f), Steel, new Vector3(0f, 0f, 90f));
         var legs = new[] { Leg(t, new Vector3(-1.2f, 0.35f, 0.4f)), Leg(t, new Vector3(1.2f, 0.35f, 0.4f)) };
         trailer.Legs = legs;
 
@@ -154,17 +148,15 @@ public static class ImplementModels
         Part(t, "Mast", PrimitiveKind.Box, new Vector3(0f, 1.0f, 0.9f), new Vector3(0.18f, 1.1f, 0.18f), Steel, new Vector3(-20f, 0f, 0f));
         var frame = Pivot(t, "Frame", new Vector3(0f, 0.35f, 0f));
         var f = frame.Transform;
-        var frameParts = new StaticParts(keepColours: true);   // fixed to the frame, which the lift moves as one
-        Part(frameParts, "Hopper", PrimitiveKind.Box, new Vector3(0f, 0.95f, 0f), new Vector3(2.9f, 0.8f, 0.9f), Green);
-        Part(frameParts, "Hopper Lid", PrimitiveKind.Box, new Vector3(0f, 1.4f, 0f), new Vector3(3.0f, 0.08f, 1.0f), new Color(0.15f, 0.38f, 0.2f));
-        Part(frameParts, "Bar", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(3.0f, 0.14f, 0.2f), Steel);
+        Part(f, "Hopper", PrimitiveKind.Box, new Vector3(0f, 0.95f, 0f), new Vector3(2.9f, 0.8f, 0.9f), Green);
+        Part(f, "Hopper Lid", PrimitiveKind.Box, new Vector3(0f, 1.4f, 0f), new Vector3(3.0f, 0.08f, 1.0f), new Color(0.15f, 0.38f, 0.2f));
+        Part(f, "Bar", PrimitiveKind.Box, new Vector3(0f, 0.4f, 0f), new Vector3(3.0f, 0.14f, 0.2f), Steel);
         for (int i = 0; i < 12; i++)
         {
             float x = -1.38f + i * 0.25f;
-            Part(frameParts, "Tube", PrimitiveKind.Cylinder, new Vector3(x, 0.35f, -0.25f), new Vector3(0.05f, 0.6f, 0.05f), new Color(0.15f, 0.15f, 0.15f));
-            Part(frameParts, "Coulter", PrimitiveKind.Cylinder, new Vector3(x, 0.05f, -0.35f), new Vector3(0.3f, 0.03f, 0.3f), new Color(0.7f, 0.7f, 0.72f), new Vector3(0f, 0f, 90f));
+            Part(f, "Tube", PrimitiveKind.Cylinder, new Vector3(x, 0.35f, -0.25f), new Vector3(0.05f, 0.6f, 0.05f), new Color(0.15f, 0.15f, 0.15f));
+            Part(f, "Coulter", PrimitiveKind.Cylinder, new Vector3(x, 0.05f, -0.35f), new Vector3(0.3f, 0.03f, 0.3f), new Color(0.7f, 0.7f, 0.72f), new Vector3(0f, 0f, 90f));
         }
-        frameParts.AttachTo(f);
         Wheel(f, "Wheel L", new Vector3(-1.6f, 0.05f, 0.2f), 0.6f, 0.2f, Green);
         Wheel(f, "Wheel R", new Vector3(1.6f, 0.05f, 0.2f), 0.6f, 0.2f, Green);
         trailer.Legs = new[] { Leg(t, new Vector3(-1.2f, 0.35f, 0.45f)), Leg(t, new Vector3(1.2f, 0.35f, 0.45f)) };
@@ -196,14 +188,12 @@ public static class ImplementModels
         var (root, trailer) = Towed("Water Tank", TrailerType.Water, JointMode.Tow, 2.55f, 4.5f, 3.4f, 2.4f, -2.0f);
         var t = root.Transform;
         trailer.isHeavyTrailer = true;
-        var body = new StaticParts(keepColours: true);
-        Part(body, "Tank", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, -0.1f), new Vector3(1.7f, 3.6f, 1.7f), Blue, new Vector3(90f, 0f, 0f));
-        Part(body, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 2.35f, 0.5f), new Vector3(0.5f, 0.15f, 0.5f), new Color(0.9f, 0.9f, 0.92f));
-        Part(body, "Band F", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, 1.0f), new Vector3(1.75f, 0.12f, 1.75f), Steel, new Vector3(90f, 0f, 0f));
-        Part(body, "Band R", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, -1.2f), new Vector3(1.75f, 0.12f, 1.75f), Steel, new Vector3(90f, 0f, 0f));
-        Part(body, "Chassis", PrimitiveKind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.0f, 0.15f, 3.8f), Steel);
-        Part(body, "Drawbar", PrimitiveKind.Box, new Vector3(0f, 0.6f, 2.1f), new Vector3(0.15f, 0.12f, 1.0f), Steel);
-        body.AttachTo(t);
+        Part(t, "Tank", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, -0.1f), new Vector3(1.7f, 3.6f, 1.7f), Blue, new Vector3(90f, 0f, 0f));
+        Part(t, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 2.35f, 0.5f), new Vector3(0.5f, 0.15f, 0.5f), new Color(0.9f, 0.9f, 0.92f));
+        Part(t, "Band F", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, 1.0f), new Vector3(1.75f, 0.12f, 1.75f), Steel, new Vector3(90f, 0f, 0f));
+        Part(t, "Band R", PrimitiveKind.Cylinder, new Vector3(0f, 1.45f, -1.2f), new Vector3(1.75f, 0.12f, 1.75f), Steel, new Vector3(90f, 0f, 0f));
+        Part(t, "Chassis", PrimitiveKind.Box, new Vector3(0f, 0.6f, 0f), new Vector3(1.0f, 0.15f, 3.8f), Steel);
+        Part(t, "Drawbar", PrimitiveKind.Box, new Vector3(0f, 0.6f, 2.1f), new Vector3(0.15f, 0.12f, 1.0f), Steel);
         Wheel(t, "Wheel L", new Vector3(-1.1f, 0.5f, 0f), 1.0f, 0.35f, Steel);
         Wheel(t, "Wheel R", new Vector3(1.1f, 0.5f, 0f), 1.0f, 0.35f, Steel);
         trailer.Legs = new[] { Leg(t, new Vector3(0f, 0.3f, 2.4f)) };
@@ -262,11 +252,9 @@ public static class ImplementModels
         trailer.Legs = new[] { Leg(t, new Vector3(0f, 0.3f, 2.2f)) };
 
         var collector = Pivot(t, "Collector", new Vector3(0f, 0.3f, 1.15f));
-        var pickup = new StaticParts(keepColours: true);   // fixed to the collector, shown and hidden as one
-        Part(pickup, "Pickup", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.45f, 2.3f, 0.45f), new Color(0.2f, 0.2f, 0.22f), new Vector3(0f, 0f, 90f));
+        Part(collector.Transform, "Pickup", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.45f, 2.3f, 0.45f), new Color(0.2f, 0.2f, 0.22f), new Vector3(0f, 0f, 90f));
         for (int i = 0; i < 8; i++)
-            Part(pickup, "Tooth", PrimitiveKind.Box, new Vector3(-1.05f + i * 0.3f, -0.2f, 0.1f), new Vector3(0.04f, 0.25f, 0.04f), new Color(0.8f, 0.8f, 0.8f), new Vector3(30f, 0f, 0f));
-        pickup.AttachTo(collector.Transform);
+            Part(collector.Transform, "Tooth", PrimitiveKind.Box, new Vector3(-1.05f + i * 0.3f, -0.2f, 0.1f), new Vector3(0.04f, 0.25f, 0.04f), new Color(0.8f, 0.8f, 0.8f), new Vector3(30f, 0f, 0f));
         var chaff = Particles(collector.Transform, "Chaff", new Vector3(0f, 0.2f, 0f), new Vector3(-60f, 0f, 0f), new Color(0.9f, 0.8f, 0.45f), 30f, 0.08f, 1.5f, 0.6f, 0.5f);
         chaff.Radius = 1f;
         chaff.PlayOnEnable = true;

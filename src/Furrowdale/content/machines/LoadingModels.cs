@@ -272,34 +272,28 @@ public static class LoadingModels
     {
         var root = new SceneObject("Fuel Station");
         var t = root.Transform;
-        var station = new StaticParts();
-        Part(station, "Apron", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.04f, 12f), Concrete);
-        Part(station, "Island", PrimitiveKind.Box, new Vector3(-2.2f, 0.12f, 0f), new Vector3(1.2f, 0.24f, 4.5f), new Color(0.85f, 0.85f, 0.8f));
+        Part(t, "Apron", PrimitiveKind.Box, new Vector3(0f, 0.02f, 0f), new Vector3(9f, 0.04f, 12f), Concrete);
+        Part(t, "Island", PrimitiveKind.Box, new Vector3(-2.2f, 0.12f, 0f), new Vector3(1.2f, 0.24f, 4.5f), new Color(0.85f, 0.85f, 0.8f));
         foreach (float z in new[] { -1.2f, 1.2f })
         {
-            Part(station, "Pump", PrimitiveKind.Box, new Vector3(-2.2f, 1.0f, z), new Vector3(0.7f, 1.6f, 0.5f), StationRed);
-            Part(station, "Pump Face", PrimitiveKind.Box, new Vector3(-1.84f, 1.3f, z), new Vector3(0.02f, 0.4f, 0.35f), new Color(0.15f, 0.2f, 0.25f));
-            Part(station, "Hose", PrimitiveKind.Cylinder, new Vector3(-1.8f, 0.8f, z + 0.2f), new Vector3(0.06f, 0.6f, 0.06f), DarkSteel);
+            Part(t, "Pump", PrimitiveKind.Box, new Vector3(-2.2f, 1.0f, z), new Vector3(0.7f, 1.6f, 0.5f), StationRed);
+            Part(t, "Pump Face", PrimitiveKind.Box, new Vector3(-1.84f, 1.3f, z), new Vector3(0.02f, 0.4f, 0.35f), new Color(0.15f, 0.2f, 0.25f));
+            Part(t, "Hose", PrimitiveKind.Cylinder, new Vector3(-1.8f, 0.8f, z + 0.2f), new Vector3(0.06f, 0.6f, 0.06f), DarkSteel);
         }
         foreach (var (x, z) in new[] { (-4f, -5f), (-4f, 5f), (4f, -5f), (4f, 5f) })
-            Part(station, "Post", PrimitiveKind.Box, new Vector3(x, 2.4f, z), new Vector3(0.3f, 4.8f, 0.3f), Canopy);
-        Part(station, "Canopy", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.2f, 0.35f, 11f), Canopy);
-        Part(station, "Canopy Band", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.3f, 0.2f, 11.1f), StationRed);
-        station.AttachTo(t);
+            Part(t, "Post", PrimitiveKind.Box, new Vector3(x, 2.4f, z), new Vector3(0.3f, 4.8f, 0.3f), Canopy);
+        Part(t, "Canopy", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.2f, 0.35f, 11f), Canopy);
+        Part(t, "Canopy Band", PrimitiveKind.Box, new Vector3(0f, 4.9f, 0f), new Vector3(9.3f, 0.2f, 11.1f), StationRed);
 
         var worker = Pivot(t, "Worker", new Vector3(-1.5f, 0f, 0f));
         var w = worker.Transform;
-        var figure = new StaticParts();   // fixed to the worker, who steps as one
-        Part(figure, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.9f, 0.25f), new Color(0.2f, 0.25f, 0.4f));
-        Part(figure, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.6f, 0.3f), Orange);
-        Part(figure, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.9f, 0.72f, 0.56f));
-        Part(figure, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.34f, 0.08f, 0.34f), StationRed);
-        figure.AttachTo(w);
+        Part(w, "Legs", PrimitiveKind.Box, new Vector3(0f, 0.45f, 0f), new Vector3(0.4f, 0.9f, 0.25f), new Color(0.2f, 0.25f, 0.4f));
+        Part(w, "Body", PrimitiveKind.Box, new Vector3(0f, 1.2f, 0f), new Vector3(0.5f, 0.6f, 0.3f), Orange);
+        Part(w, "Head", PrimitiveKind.Sphere, new Vector3(0f, 1.66f, 0f), new Vector3(0.32f, 0.32f, 0.32f), new Color(0.9f, 0.72f, 0.56f));
+        Part(w, "Cap", PrimitiveKind.Cylinder, new Vector3(0f, 1.84f, 0f), new Vector3(0.34f, 0.08f, 0.34f), StationRed);
         var arm = Pivot(w, "Arm", new Vector3(0.3f, 1.4f, 0f));
-        var sleeve = new StaticParts();   // fixed to the arm, which reaches as one
-        Part(sleeve, "Sleeve", PrimitiveKind.Box, new Vector3(0f, -0.3f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Orange);
-        Part(sleeve, "Nozzle", PrimitiveKind.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.1f, 0.1f, 0.25f), DarkSteel);
-        sleeve.AttachTo(arm.Transform);
+        Part(arm.Transform, "Sleeve", PrimitiveKind.Box, new Vector3(0f, -0.3f, 0f), new Vector3(0.14f, 0.6f, 0.14f), Orange);
+        Part(arm.Transform, "Nozzle", PrimitiveKind.Box, new Vector3(0f, -0.62f, 0f), new Vector3(0.1f, 0.1f, 0.25f), DarkSteel);
         var controller = new AnimatorController("Pump Worker");
         var idle = new Vector3(0f, 0f, 0f);
         var reaching = new Vector3(0f, 0f, 80f);
@@ -356,14 +350,12 @@ public static class LoadingModels
     {
         var root = new SceneObject("Loading Bay");
         var t = root.Transform;
-        var dock = new StaticParts();
-        Part(dock, "Dock", PrimitiveKind.Box, new Vector3(-3.6f, 0.5f, 0f), new Vector3(2.4f, 1.0f, 7f), Concrete);
-        Part(dock, "Back Wall", PrimitiveKind.Box, new Vector3(-4.9f, 2.2f, 0f), new Vector3(0.2f, 4.4f, 7f), new Color(0.65f, 0.3f, 0.2f));
-        Part(dock, "Roof", PrimitiveKind.Box, new Vector3(-2.6f, 4.5f, 0f), new Vector3(5f, 0.2f, 7.4f), new Color(0.35f, 0.36f, 0.38f), new Vector3(0f, 0f, -8f));
+        Part(t, "Dock", PrimitiveKind.Box, new Vector3(-3.6f, 0.5f, 0f), new Vector3(2.4f, 1.0f, 7f), Concrete);
+        Part(t, "Back Wall", PrimitiveKind.Box, new Vector3(-4.9f, 2.2f, 0f), new Vector3(0.2f, 4.4f, 7f), new Color(0.65f, 0.3f, 0.2f));
+        Part(t, "Roof", PrimitiveKind.Box, new Vector3(-2.6f, 4.5f, 0f), new Vector3(5f, 0.2f, 7.4f), new Color(0.35f, 0.36f, 0.38f), new Vector3(0f, 0f, -8f));
         foreach (float z in new[] { -3.4f, 3.4f })
-            Part(dock, "Roof Post", PrimitiveKind.Box, new Vector3(-0.4f, 2f, z), new Vector3(0.2f, 4f, 0.2f), DarkSteel);
-        Part(dock, "Bay Lines", PrimitiveKind.Box, new Vector3(1.2f, 0.02f, 0f), new Vector3(3.4f, 0.02f, 6f), new Color(0.95f, 0.85f, 0.2f, 0.5f));
-        dock.AttachTo(t);
+            Part(t, "Roof Post", PrimitiveKind.Box, new Vector3(-0.4f, 2f, z), new Vector3(0.2f, 4f, 0.2f), DarkSteel);
+        Part(t, "Bay Lines", PrimitiveKind.Box, new Vector3(1.2f, 0.02f, 0f), new Vector3(3.4f, 0.02f, 6f), new Color(0.95f, 0.85f, 0.2f, 0.5f));
 
         var goods = Pivot(t, "Goods", new Vector3(-3.6f, 1.0f, 0f));
         var stock = new StaticParts();   // fixed to the goods, shown and hidden as one

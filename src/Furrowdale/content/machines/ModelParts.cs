@@ -30,7 +30,7 @@ static class ModelParts
 
     /// <summary>
     /// A part fixed to the owner of <paramref name="fixedParts"/>: never moved, hidden or recoloured on its own, so it
-    /// is merged with the owner's other fixed parts when they are attached (each colour in a mesh of its own).
+    /// is merged with the owner's other fixed parts when they are attached.
     /// </summary>
     public static void Part(StaticParts fixedParts, string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Color color, Vector3? euler = null) =>
         fixedParts.Add(name, kind, position, euler is { } e ? MathUtil.FromEuler(e) : Quaternion.Identity, scale, color);

@@ -34,25 +34,23 @@ public static class PickupModel
         int vdr = LayerMask.NameToLayer("VDR");
         if (vdr >= 0) root.Layer = vdr;
 
-        var body = new StaticParts(keepColours: true);
-        Part(body, "chassis", PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(1.7f, 0.3f, 4.5f), Dark);
-        Part(body, "hood", PrimitiveKind.Box, new Vector3(0f, 0.95f, 1.55f), new Vector3(1.9f, 0.55f, 1.5f), Paint);
-        Part(body, "cab", PrimitiveKind.Box, new Vector3(0f, 1.1f, 0.25f), new Vector3(1.9f, 0.85f, 1.3f), Paint);
-        Part(body, "cab glass", PrimitiveKind.Box, new Vector3(0f, 1.72f, 0.25f), new Vector3(1.75f, 0.5f, 1.2f), new Color(0.55f, 0.75f, 0.85f, 0.6f));
-        Part(body, "cab roof", PrimitiveKind.Box, new Vector3(0f, 2.0f, 0.2f), new Vector3(1.85f, 0.08f, 1.35f), Paint);
-        Part(body, "grille", PrimitiveKind.Box, new Vector3(0f, 0.95f, 2.31f), new Vector3(1.5f, 0.4f, 0.04f), Chrome);
-        Part(body, "bumper", PrimitiveKind.Box, new Vector3(0f, 0.6f, 2.35f), new Vector3(1.95f, 0.16f, 0.12f), Chrome);
-        Part(body, "lamp L", PrimitiveKind.Box, new Vector3(-0.72f, 1.05f, 2.32f), new Vector3(0.28f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
-        Part(body, "lamp R", PrimitiveKind.Box, new Vector3(0.72f, 1.05f, 2.32f), new Vector3(0.28f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part(t, "chassis", PrimitiveKind.Box, new Vector3(0f, 0.55f, 0f), new Vector3(1.7f, 0.3f, 4.5f), Dark);
+        Part(t, "hood", PrimitiveKind.Box, new Vector3(0f, 0.95f, 1.55f), new Vector3(1.9f, 0.55f, 1.5f), Paint);
+        Part(t, "cab", PrimitiveKind.Box, new Vector3(0f, 1.1f, 0.25f), new Vector3(1.9f, 0.85f, 1.3f), Paint);
+        Part(t, "cab glass", PrimitiveKind.Box, new Vector3(0f, 1.72f, 0.25f), new Vector3(1.75f, 0.5f, 1.2f), new Color(0.55f, 0.75f, 0.85f, 0.6f));
+        Part(t, "cab roof", PrimitiveKind.Box, new Vector3(0f, 2.0f, 0.2f), new Vector3(1.85f, 0.08f, 1.35f), Paint);
+        Part(t, "grille", PrimitiveKind.Box, new Vector3(0f, 0.95f, 2.31f), new Vector3(1.5f, 0.4f, 0.04f), Chrome);
+        Part(t, "bumper", PrimitiveKind.Box, new Vector3(0f, 0.6f, 2.35f), new Vector3(1.95f, 0.16f, 0.12f), Chrome);
+        Part(t, "lamp L", PrimitiveKind.Box, new Vector3(-0.72f, 1.05f, 2.32f), new Vector3(0.28f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part(t, "lamp R", PrimitiveKind.Box, new Vector3(0.72f, 1.05f, 2.32f), new Vector3(0.28f, 0.14f, 0.04f), new Color(1f, 0.97f, 0.8f));
 
         // The open load bed behind the cab.
-        Part(body, "bed floor", PrimitiveKind.Box, new Vector3(0f, 0.78f, -1.4f), new Vector3(1.8f, 0.08f, 2.0f), Dark);
-        Part(body, "bed side L", PrimitiveKind.Box, new Vector3(-0.92f, 1.0f, -1.4f), new Vector3(0.07f, 0.5f, 2.0f), Paint);
-        Part(body, "bed side R", PrimitiveKind.Box, new Vector3(0.92f, 1.0f, -1.4f), new Vector3(0.07f, 0.5f, 2.0f), Paint);
-        Part(body, "tailgate", PrimitiveKind.Box, new Vector3(0f, 1.0f, -2.38f), new Vector3(1.85f, 0.5f, 0.07f), Paint);
-        Part(body, "tail lamp L", PrimitiveKind.Box, new Vector3(-0.8f, 1.1f, -2.42f), new Vector3(0.18f, 0.2f, 0.03f), new Color(0.8f, 0.1f, 0.08f));
-        Part(body, "tail lamp R", PrimitiveKind.Box, new Vector3(0.8f, 1.1f, -2.42f), new Vector3(0.18f, 0.2f, 0.03f), new Color(0.8f, 0.1f, 0.08f));
-        body.AttachTo(t);
+        Part(t, "bed floor", PrimitiveKind.Box, new Vector3(0f, 0.78f, -1.4f), new Vector3(1.8f, 0.08f, 2.0f), Dark);
+        Part(t, "bed side L", PrimitiveKind.Box, new Vector3(-0.92f, 1.0f, -1.4f), new Vector3(0.07f, 0.5f, 2.0f), Paint);
+        Part(t, "bed side R", PrimitiveKind.Box, new Vector3(0.92f, 1.0f, -1.4f), new Vector3(0.07f, 0.5f, 2.0f), Paint);
+        Part(t, "tailgate", PrimitiveKind.Box, new Vector3(0f, 1.0f, -2.38f), new Vector3(1.85f, 0.5f, 0.07f), Paint);
+        Part(t, "tail lamp L", PrimitiveKind.Box, new Vector3(-0.8f, 1.1f, -2.42f), new Vector3(0.18f, 0.2f, 0.03f), new Color(0.8f, 0.1f, 0.08f));
+        Part(t, "tail lamp R", PrimitiveKind.Box, new Vector3(0.8f, 1.1f, -2.42f), new Vector3(0.18f, 0.2f, 0.03f), new Color(0.8f, 0.1f, 0.08f));
         var bed = Pivot(t, "Load Bed", new Vector3(0f, 0.82f, -1.4f));
 
         var fl = Wheel(t, "wheel FL", new Vector3(-0.88f, 0.42f, 1.45f), 0.84f, 0.3f, Chrome);

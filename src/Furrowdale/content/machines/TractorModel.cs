@@ -38,24 +38,22 @@ public static class TractorModel
         int vdr = LayerMask.NameToLayer("VDR");
         if (vdr >= 0) root.Layer = vdr;
 
-        var body = new StaticParts(keepColours: true);
-        Part(body, "chassis", PrimitiveKind.Box, new Vector3(0f, 0.85f, 0.3f), new Vector3(1.0f, 0.45f, 3.6f), Dark);
-        Part(body, "hood", PrimitiveKind.Box, new Vector3(0f, 1.25f, 1.15f), new Vector3(0.95f, 0.7f, 1.9f), Paint);
-        Part(body, "grille", PrimitiveKind.Box, new Vector3(0f, 1.2f, 2.12f), new Vector3(0.85f, 0.6f, 0.06f), new Color(0.25f, 0.25f, 0.27f));
-        Part(body, "fender L", PrimitiveKind.Box, new Vector3(-0.95f, 1.55f, -0.9f), new Vector3(0.6f, 0.08f, 1.5f), Paint);
-        Part(body, "fender R", PrimitiveKind.Box, new Vector3(0.95f, 1.55f, -0.9f), new Vector3(0.6f, 0.08f, 1.5f), Paint);
-        Part(body, "cab floor", PrimitiveKind.Box, new Vector3(0f, 1.15f, -0.8f), new Vector3(1.3f, 0.3f, 1.4f), Paint);
-        Part(body, "cab glass", PrimitiveKind.Box, new Vector3(0f, 2.0f, -0.8f), new Vector3(1.2f, 1.3f, 1.3f), new Color(0.55f, 0.75f, 0.85f, 0.55f));
-        Part(body, "cab roof", PrimitiveKind.Box, new Vector3(0f, 2.7f, -0.8f), new Vector3(1.45f, 0.12f, 1.55f), Paint);
+        Part(t, "chassis", PrimitiveKind.Box, new Vector3(0f, 0.85f, 0.3f), new Vector3(1.0f, 0.45f, 3.6f), Dark);
+        Part(t, "hood", PrimitiveKind.Box, new Vector3(0f, 1.25f, 1.15f), new Vector3(0.95f, 0.7f, 1.9f), Paint);
+        Part(t, "grille", PrimitiveKind.Box, new Vector3(0f, 1.2f, 2.12f), new Vector3(0.85f, 0.6f, 0.06f), new Color(0.25f, 0.25f, 0.27f));
+        Part(t, "fender L", PrimitiveKind.Box, new Vector3(-0.95f, 1.55f, -0.9f), new Vector3(0.6f, 0.08f, 1.5f), Paint);
+        Part(t, "fender R", PrimitiveKind.Box, new Vector3(0.95f, 1.55f, -0.9f), new Vector3(0.6f, 0.08f, 1.5f), Paint);
+        Part(t, "cab floor", PrimitiveKind.Box, new Vector3(0f, 1.15f, -0.8f), new Vector3(1.3f, 0.3f, 1.4f), Paint);
+        Part(t, "cab glass", PrimitiveKind.Box, new Vector3(0f, 2.0f, -0.8f), new Vector3(1.2f, 1.3f, 1.3f), new Color(0.55f, 0.75f, 0.85f, 0.55f));
+        Part(t, "cab roof", PrimitiveKind.Box, new Vector3(0f, 2.7f, -0.8f), new Vector3(1.45f, 0.12f, 1.55f), Paint);
         foreach (var (x, z) in new[] { (-0.6f, -0.18f), (0.6f, -0.18f), (-0.6f, -1.42f), (0.6f, -1.42f) })
-            Part(body, "cab post", PrimitiveKind.Box, new Vector3(x, 2.0f, z - 0.0f), new Vector3(0.07f, 1.3f, 0.07f), Dark);
-        Part(body, "seat", PrimitiveKind.Box, new Vector3(0f, 1.55f, -1.0f), new Vector3(0.5f, 0.5f, 0.4f), Dark);
-        Part(body, "steering", PrimitiveKind.Cylinder, new Vector3(0f, 1.85f, -0.45f), new Vector3(0.35f, 0.04f, 0.35f), Dark, new Vector3(-35f, 0f, 0f));
-        Part(body, "exhaust", PrimitiveKind.Cylinder, new Vector3(0.35f, 2.1f, 1.6f), new Vector3(0.1f, 1.2f, 0.1f), new Color(0.3f, 0.3f, 0.3f));
-        Part(body, "lamp L", PrimitiveKind.Box, new Vector3(-0.35f, 1.45f, 2.14f), new Vector3(0.18f, 0.12f, 0.04f), new Color(1f, 0.97f, 0.8f));
-        Part(body, "lamp R", PrimitiveKind.Box, new Vector3(0.35f, 1.45f, 2.14f), new Vector3(0.18f, 0.12f, 0.04f), new Color(1f, 0.97f, 0.8f));
-        Part(body, "drawbar", PrimitiveKind.Box, new Vector3(0f, 0.6f, -1.75f), new Vector3(0.5f, 0.12f, 0.5f), Dark);
-        body.AttachTo(t);
+            Part(t, "cab post", PrimitiveKind.Box, new Vector3(x, 2.0f, z - 0.0f), new Vector3(0.07f, 1.3f, 0.07f), Dark);
+        Part(t, "seat", PrimitiveKind.Box, new Vector3(0f, 1.55f, -1.0f), new Vector3(0.5f, 0.5f, 0.4f), Dark);
+        Part(t, "steering", PrimitiveKind.Cylinder, new Vector3(0f, 1.85f, -0.45f), new Vector3(0.35f, 0.04f, 0.35f), Dark, new Vector3(-35f, 0f, 0f));
+        Part(t, "exhaust", PrimitiveKind.Cylinder, new Vector3(0.35f, 2.1f, 1.6f), new Vector3(0.1f, 1.2f, 0.1f), new Color(0.3f, 0.3f, 0.3f));
+        Part(t, "lamp L", PrimitiveKind.Box, new Vector3(-0.35f, 1.45f, 2.14f), new Vector3(0.18f, 0.12f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part(t, "lamp R", PrimitiveKind.Box, new Vector3(0.35f, 1.45f, 2.14f), new Vector3(0.18f, 0.12f, 0.04f), new Color(1f, 0.97f, 0.8f));
+        Part(t, "drawbar", PrimitiveKind.Box, new Vector3(0f, 0.6f, -1.75f), new Vector3(0.5f, 0.12f, 0.5f), Dark);
 
         var fl = Wheel(t, "wheel FL", new Vector3(-0.95f, 0.55f, 1.45f), 1.1f, 0.4f, Rim);
         var fr = Wheel(t, "wheel FR", new Vector3(0.95f, 0.55f, 1.45f), 1.1f, 0.4f, Rim);

@@ -98,13 +98,11 @@ public static class GameplaySceneBuilder
         });
         road.Transform.Position = new Vector3(mid.X, 0.02f, mid.Z);
         road.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
-        var parts = new StaticParts();
-        Box(parts, "Verge", Vector3.Zero, new Vector3(width + 1.2f, 0.02f, length + 1.2f), Verge);
-        Box(parts, "Surface", new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.02f, length + 0.01f), dirt ? Dirt : Asphalt);
-        if (!dirt)
-            for (float z = -length / 2f + 2f; z < length / 2f - 2f; z += 8f)
-                Box(parts, "Line", new Vector3(0f, 0.05f, z), new Vector3(0.25f, 0.01f, 3f), Verge);
-        parts.AttachTo(road.Transform);
+        Box(road.Transform, "Verge", Vector3.Zero, new Vector3(width + 1.2f, 0.02f, length + 1.2f), Verge);
+        Box(road.Transform, "Surface", new Vector3(0f, 0.02f, 0f), new Vector3(width, 0.02f, length + 0.01f), dirt ? Dirt : Asphalt);
+        if (dirt) return;
+        for (float z = -length / 2f + 2f; z < length / 2f - 2f; z += 8f)
+            Box(road.Transform, "Line", new Vector3(0f, 0.05f, z), new Vector3(0.25f, 0.01f, 3f), Verge);
     }
 
     /// <summary>A ploughed patch of ground.</summary>
@@ -113,24 +111,21 @@ public static class GameplaySceneBuilder
         var field = new SceneObject("Field Patch");
         field.Transform.Position = new Vector3(centre.X, 0.015f, centre.Z);
         field.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        var parts = new StaticParts();
-        Box(parts, "Soil", Vector3.Zero, new Vector3(size.X, 0.02f, size.Y), Dirt);
+        Box(field.Transform, "Soil", Vector3.Zero, new Vector3(size.X, 0.02f, size.Y), Dirt);
         for (float x = -size.X / 2f + 1f; x < size.X / 2f; x += 2f)
-            Box(parts, "Furrow", new Vector3(x, 0.02f, 0f), new Vector3(0.5f, 0.02f, size.Y - 1f), new Color(0.46f, 0.34f, 0.22f));
-        parts.AttachTo(field.Transform);
+            Box(field.Transform, "Furrow", new Vector3(x, 0.02f, 0f), new Vector3(0.5f, 0.02f, size.Y - 1f), new Color(0.46f, 0.34f, 0.22f));
     }
 
     public static SceneObject Barn(Vector3 at, float yawDegrees)
     {
         var barn = Prop("Barn", at, yawDegrees);
-        var t = new StaticParts();
+        var t = barn.Transform;
         Box(t, "Walls", new Vector3(0f, 3f, 0f), new Vector3(10f, 6f, 14f), new Color(0.66f, 0.17f, 0.13f));
         Box(t, "Roof L", new Vector3(-2.6f, 7.1f, 0f), new Vector3(5.9f, 0.4f, 14.8f), new Color(0.28f, 0.28f, 0.3f), new Vector3(0f, 0f, 32f));
         Box(t, "Roof R", new Vector3(2.6f, 7.1f, 0f), new Vector3(5.9f, 0.4f, 14.8f), new Color(0.28f, 0.28f, 0.3f), new Vector3(0f, 0f, -32f));
         Box(t, "Door", new Vector3(0f, 2.3f, 7.02f), new Vector3(4.4f, 4.6f, 0.1f), new Color(0.95f, 0.92f, 0.85f));
         Box(t, "Door X1", new Vector3(0f, 2.3f, 7.08f), new Vector3(0.3f, 5.8f, 0.05f), new Color(0.66f, 0.17f, 0.13f), new Vector3(0f, 0f, 38f));
         Box(t, "Door X2", new Vector3(0f, 2.3f, 7.08f), new Vector3(0.3f, 5.8f, 0.05f), new Color(0.66f, 0.17f, 0.13f), new Vector3(0f, 0f, -38f));
-        t.AttachTo(barn.Transform);
         barn.AddComponent<BoxCollider>(c => { c.Size = new Vector3(10f, 6f, 14f); c.Center = new Vector3(0f, 3f, 0f); });
         return barn;
     }
@@ -138,10 +133,8 @@ public static class GameplaySceneBuilder
     public static SceneObject Silo(Vector3 at)
     {
         var silo = Prop("Silo", at, 0f);
-        var parts = new StaticParts();
-        Shape(parts, "Tank", PrimitiveKind.Cylinder, new Vector3(0f, 5f, 0f), new Vector3(4.5f, 10f, 4.5f), new Color(0.78f, 0.8f, 0.82f));
-        Shape(parts, "Dome", PrimitiveKind.Sphere, new Vector3(0f, 10f, 0f), new Vector3(4.5f, 2.6f, 4.5f), new Color(0.6f, 0.62f, 0.66f));
-        parts.AttachTo(silo.Transform);
+        Shape(silo.Transform, "Tank", PrimitiveKind.Cylinder, new Vector3(0f, 5f, 0f), new Vector3(4.5f, 10f, 4.5f), new Color(0.78f, 0.8f, 0.82f));
+        Shape(silo.Transform, "Dome", PrimitiveKind.Sphere, new Vector3(0f, 10f, 0f), new Vector3(4.5f, 2.6f, 4.5f), new Color(0.6f, 0.62f, 0.66f));
         silo.AddComponent<CylinderCollider>(c => { c.Radius = 2.25f; c.Height = 10f; c.Center = new Vector3(0f, 5f, 0f); });
         return silo;
     }
@@ -150,21 +143,17 @@ public static class GameplaySceneBuilder
     {
         var tree = Prop("Tree", at, 0f);
         var leaves = crown ?? new Color(0.2f, 0.45f, 0.18f);
-        var parts = new StaticParts();
-        Shape(parts, "Trunk", PrimitiveKind.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.5f, 3f, 0.5f) * size, new Color(0.42f, 0.29f, 0.17f));
-        Shape(parts, "Crown", PrimitiveKind.Sphere, new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size, leaves);
-        Shape(parts, "Crown Top", PrimitiveKind.Sphere, new Vector3(0.4f, 5.4f * size, 0.2f), new Vector3(2.4f, 2.2f, 2.4f) * size,
+        Shape(tree.Transform, "Trunk", PrimitiveKind.Cylinder, new Vector3(0f, 1.5f * size, 0f), new Vector3(0.5f, 3f, 0.5f) * size, new Color(0.42f, 0.29f, 0.17f));
+        Shape(tree.Transform, "Crown", PrimitiveKind.Sphere, new Vector3(0f, 4f * size, 0f), new Vector3(3.6f, 3.4f, 3.6f) * size, leaves);
+        Shape(tree.Transform, "Crown Top", PrimitiveKind.Sphere, new Vector3(0.4f, 5.4f * size, 0.2f), new Vector3(2.4f, 2.2f, 2.4f) * size,
             new Color(MathF.Min(1f, leaves.R * 1.25f), MathF.Min(1f, leaves.G * 1.15f), MathF.Min(1f, leaves.B * 1.1f)));
-        parts.AttachTo(tree.Transform);
         tree.AddComponent<CylinderCollider>(c => { c.Radius = 0.3f * size; c.Height = 3f * size; c.Center = new Vector3(0f, 1.5f * size, 0f); });
     }
 
     public static void HayBale(Vector3 at, float yawDegrees)
     {
         var bale = Prop("Hay Bale", at, yawDegrees);
-        var parts = new StaticParts();
-        Shape(parts, "Bale", PrimitiveKind.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(1.5f, 1.4f, 1.5f), new Color(0.88f, 0.76f, 0.38f), new Vector3(0f, 0f, 90f));
-        parts.AttachTo(bale.Transform);
+        Shape(bale.Transform, "Bale", PrimitiveKind.Cylinder, new Vector3(0f, 0.75f, 0f), new Vector3(1.5f, 1.4f, 1.5f), new Color(0.88f, 0.76f, 0.38f), new Vector3(0f, 0f, 90f));
         bale.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.4f, 1.5f, 1.5f); c.Center = new Vector3(0f, 0.75f, 0f); });
     }
 
@@ -175,12 +164,10 @@ public static class GameplaySceneBuilder
         float length = d.Length();
         var fence = Prop("Fence", (from + to) * 0.5f, MathF.Atan2(d.X, d.Z) * 180f / MathF.PI);
         var wood = new Color(0.6f, 0.45f, 0.3f);
-        var parts = new StaticParts();
         for (float z = -length / 2f; z <= length / 2f + 0.01f; z += 3f)
-            Box(parts, "Post", new Vector3(0f, 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), wood);
-        Box(parts, "Rail Top", new Vector3(0f, 1.0f, 0f), new Vector3(0.08f, 0.12f, length), wood);
-        Box(parts, "Rail Low", new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, 0.12f, length), wood);
-        parts.AttachTo(fence.Transform);
+            Box(fence.Transform, "Post", new Vector3(0f, 0.6f, z), new Vector3(0.15f, 1.2f, 0.15f), wood);
+        Box(fence.Transform, "Rail Top", new Vector3(0f, 1.0f, 0f), new Vector3(0.08f, 0.12f, length), wood);
+        Box(fence.Transform, "Rail Low", new Vector3(0f, 0.55f, 0f), new Vector3(0.08f, 0.12f, length), wood);
         fence.AddComponent<BoxCollider>(c => { c.Size = new Vector3(0.3f, 1.2f, length + 0.15f); c.Center = new Vector3(0f, 0.6f, 0f); });
     }
 
@@ -192,13 +179,17 @@ public static class GameplaySceneBuilder
         return o;
     }
 
-    internal static void Box(StaticParts parts, string name, Vector3 local, Vector3 scale, Color color, Vector3? euler = null) =>
-        Shape(parts, name, PrimitiveKind.Box, local, scale, color, euler);
+    internal static void Box(Transform parent, string name, Vector3 local, Vector3 scale, Color color, Vector3? euler = null) =>
+        Shape(parent, name, PrimitiveKind.Box, local, scale, color, euler);
 
-    /// <summary>A fixed part of a prop, merged with the others when the prop is attached.</summary>
-    internal static void Shape(StaticParts parts, string name, PrimitiveKind kind, Vector3 local, Vector3 scale, Color color, Vector3? euler = null) =>
-        parts.Add(name, kind, local, euler is { } e ? Quaternion.CreateFromYawPitchRoll(e.Y * MathF.PI / 180f, e.X * MathF.PI / 180f, e.Z * MathF.PI / 180f) : Quaternion.Identity,
-            scale, color);
+    internal static void Shape(Transform parent, string name, PrimitiveKind kind, Vector3 local, Vector3 scale, Color color, Vector3? euler = null)
+    {
+        var o = new SceneObject(name, parent);
+        o.Transform.LocalPosition = local;
+        o.Transform.LocalScale = scale;
+        if (euler is { } e) o.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(e.Y * MathF.PI / 180f, e.X * MathF.PI / 180f, e.Z * MathF.PI / 180f);
+        o.AddComponent<MeshRenderer>(r => { r.Mesh = kind; r.Color = color; });
+    }
 
     /// <summary>The scene's systems and screens, wired. The camera starts at the given overview pose.</summary>
     public static Systems BuildSystems(string ownSceneName, Vector3 cameraAt, Vector3 cameraLooksAt)

@@ -42,11 +42,9 @@ public static class RiversideScene
         var river = new SceneObject("River");
         river.Transform.Position = new Vector3(0f, 0.012f, (RiverSouth + RiverNorth) / 2f);
         float width = RiverNorth - RiverSouth;
-        var parts = new StaticParts();
-        Box(parts, "Water", Vector3.Zero, new Vector3(500f, 0.01f, width), Water);
-        Box(parts, "Bank South", new Vector3(0f, 0.02f, -width / 2f - 0.6f), new Vector3(500f, 0.02f, 1.2f), new Color(0.55f, 0.46f, 0.3f));
-        Box(parts, "Bank North", new Vector3(0f, 0.02f, width / 2f + 0.6f), new Vector3(500f, 0.02f, 1.2f), new Color(0.55f, 0.46f, 0.3f));
-        parts.AttachTo(river.Transform);
+        Box(river.Transform, "Water", Vector3.Zero, new Vector3(500f, 0.01f, width), Water);
+        Box(river.Transform, "Bank South", new Vector3(0f, 0.02f, -width / 2f - 0.6f), new Vector3(500f, 0.02f, 1.2f), new Color(0.55f, 0.46f, 0.3f));
+        Box(river.Transform, "Bank North", new Vector3(0f, 0.02f, width / 2f + 0.6f), new Vector3(500f, 0.02f, 1.2f), new Color(0.55f, 0.46f, 0.3f));
         // the banks keep machines out of the water, but on the bridge
         foreach (var z in new[] { RiverSouth, RiverNorth })
         foreach (var (from, to) in new[] { (-250f, -5f), (5f, 250f) })
@@ -69,15 +67,13 @@ public static class RiversideScene
     static void Pond()
     {
         var pond = Prop("Pond", PondAt, 0f);
-        var parts = new StaticParts();
-        Shape(parts, "Water", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(PondRadius * 2f, 0.02f, PondRadius * 2f), Water);
+        Shape(pond.Transform, "Water", PrimitiveKind.Cylinder, new Vector3(0f, 0.01f, 0f), new Vector3(PondRadius * 2f, 0.02f, PondRadius * 2f), Water);
         pond.AddComponent<CylinderCollider>(c => { c.Radius = PondRadius; c.Height = 2f; c.Center = new Vector3(0f, 1f, 0f); });
         var rng = new Random(5);
         for (int i = 0; i < 18; i++)
         {
             float a = (float)(rng.NextDouble() * MathF.PI * 2f), r = PondRadius + 0.5f + (float)rng.NextDouble() * 1.5f;
-            Shape(parts, "Reed", PrimitiveKind.Cylinder, new Vector3(MathF.Cos(a) * r, 0.7f, MathF.Sin(a) * r), new Vector3(0.12f, 1.4f, 0.12f), new Color(0.36f, 0.5f, 0.2f));
+            Shape(pond.Transform, "Reed", PrimitiveKind.Cylinder, new Vector3(MathF.Cos(a) * r, 0.7f, MathF.Sin(a) * r), new Vector3(0.12f, 1.4f, 0.12f), new Color(0.36f, 0.5f, 0.2f));
         }
-        parts.AttachTo(pond.Transform);
     }
 }

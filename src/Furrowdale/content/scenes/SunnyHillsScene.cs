@@ -47,28 +47,22 @@ public static class SunnyHillsScene
     static void Hill(Vector3 at, float radius)
     {
         var hill = Prop("Hill", at, 0f);
-        var parts = new StaticParts();
-        Shape(parts, "Slope", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(radius * 2f, radius * 0.7f, radius * 2f), new Color(0.6f, 0.58f, 0.28f));
-        Shape(parts, "Top", PrimitiveKind.Sphere, new Vector3(radius * 0.1f, radius * 0.18f, 0f), new Vector3(radius, radius * 0.4f, radius), new Color(0.55f, 0.56f, 0.26f));
-        parts.AttachTo(hill.Transform);
+        Shape(hill.Transform, "Slope", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(radius * 2f, radius * 0.7f, radius * 2f), new Color(0.6f, 0.58f, 0.28f));
+        Shape(hill.Transform, "Top", PrimitiveKind.Sphere, new Vector3(radius * 0.1f, radius * 0.18f, 0f), new Vector3(radius, radius * 0.4f, radius), new Color(0.55f, 0.56f, 0.26f));
         hill.AddComponent<CylinderCollider>(c => { c.Radius = radius * 0.85f; c.Height = radius * 0.35f; c.Center = new Vector3(0f, radius * 0.17f, 0f); });
     }
 
     static void Windmill()
     {
         var mill = Prop("Windmill", WindmillAt, -30f);
-        var body = new StaticParts();
-        Shape(body, "Tower", PrimitiveKind.Cylinder, new Vector3(0f, 6f, 0f), new Vector3(4.5f, 12f, 4.5f), new Color(0.92f, 0.88f, 0.8f));
-        Shape(body, "Cap", PrimitiveKind.Cone, new Vector3(0f, 13.2f, 0f), new Vector3(5.4f, 2.6f, 5.4f), new Color(0.6f, 0.22f, 0.16f));
-        Shape(body, "Door", PrimitiveKind.Box, new Vector3(0f, 1.3f, -2.2f), new Vector3(1.4f, 2.6f, 0.2f), new Color(0.42f, 0.28f, 0.16f));
-        body.AttachTo(mill.Transform);
+        Shape(mill.Transform, "Tower", PrimitiveKind.Cylinder, new Vector3(0f, 6f, 0f), new Vector3(4.5f, 12f, 4.5f), new Color(0.92f, 0.88f, 0.8f));
+        Shape(mill.Transform, "Cap", PrimitiveKind.Cone, new Vector3(0f, 13.2f, 0f), new Vector3(5.4f, 2.6f, 5.4f), new Color(0.6f, 0.22f, 0.16f));
+        Shape(mill.Transform, "Door", PrimitiveKind.Box, new Vector3(0f, 1.3f, -2.2f), new Vector3(1.4f, 2.6f, 0.2f), new Color(0.42f, 0.28f, 0.16f));
         var hub = new SceneObject("Sails", mill.Transform);
         hub.Transform.LocalPosition = new Vector3(0f, 11f, -2.7f);
-        var sails = new StaticParts();   // fixed to the hub, which turns as one
-        Shape(sails, "Hub", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), new Color(0.4f, 0.3f, 0.2f));
+        Shape(hub.Transform, "Hub", PrimitiveKind.Sphere, Vector3.Zero, new Vector3(0.9f, 0.9f, 0.9f), new Color(0.4f, 0.3f, 0.2f));
         for (int i = 0; i < 4; i++)
-            Shape(sails, "Sail " + i, PrimitiveKind.Box, Vector3.Zero, new Vector3(1.3f, 14f, 0.15f), new Color(0.96f, 0.94f, 0.88f), new Vector3(0f, 0f, i * 90f + 20f));
-        sails.AttachTo(hub.Transform);
+            Shape(hub.Transform, "Sail " + i, PrimitiveKind.Box, Vector3.Zero, new Vector3(1.3f, 14f, 0.15f), new Color(0.96f, 0.94f, 0.88f), new Vector3(0f, 0f, i * 90f + 20f));
         mill.AddComponent<CylinderCollider>(c => { c.Radius = 2.3f; c.Height = 12f; c.Center = new Vector3(0f, 6f, 0f); });
     }
 
@@ -83,11 +77,9 @@ public static class SunnyHillsScene
             var at = new Vector3(side * (6.5f + (float)rng.NextDouble() * 0.8f), 0f, z + (float)rng.NextDouble());
             var flower = Prop("Sunflower", at, 0f);
             float h = 1.3f + (float)rng.NextDouble() * 0.5f;
-            var parts = new StaticParts();
-            Shape(parts, "Stem", PrimitiveKind.Cylinder, new Vector3(0f, h / 2f, 0f), new Vector3(0.08f, h, 0.08f), new Color(0.3f, 0.5f, 0.18f));
-            Shape(parts, "Petals", PrimitiveKind.Cylinder, new Vector3(0f, h, 0f), new Vector3(0.6f, 0.08f, 0.6f), new Color(0.98f, 0.8f, 0.12f), new Vector3(70f, 0f, 0f));
-            Shape(parts, "Seeds", PrimitiveKind.Cylinder, new Vector3(0f, h, -0.03f), new Vector3(0.3f, 0.09f, 0.3f), new Color(0.35f, 0.22f, 0.1f), new Vector3(70f, 0f, 0f));
-            parts.AttachTo(flower.Transform);
+            Shape(flower.Transform, "Stem", PrimitiveKind.Cylinder, new Vector3(0f, h / 2f, 0f), new Vector3(0.08f, h, 0.08f), new Color(0.3f, 0.5f, 0.18f));
+            Shape(flower.Transform, "Petals", PrimitiveKind.Cylinder, new Vector3(0f, h, 0f), new Vector3(0.6f, 0.08f, 0.6f), new Color(0.98f, 0.8f, 0.12f), new Vector3(70f, 0f, 0f));
+            Shape(flower.Transform, "Seeds", PrimitiveKind.Cylinder, new Vector3(0f, h, -0.03f), new Vector3(0.3f, 0.09f, 0.3f), new Color(0.35f, 0.22f, 0.1f), new Vector3(70f, 0f, 0f));
         }
     }
 }

@@ -34,7 +34,7 @@ public sealed class GarageContentTests
         foreach (var anchor in new[] { look.FullBodyView, look.FuelTankView, look.SuspensionView, look.EnginePowerView, look.BrakesView, look.TransmissionView, look.HydraulicsView })
             Assert.True(anchor != null && anchor.IsChildOf(look.RotationScript!.objectToRotate!.Transform), "the anchors turn with the model");
         Assert.NotEmpty(look.VehicleMeshRenderer);
-        Assert.True(model.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Merged?.Parts.Length ?? 1) >= 8, "a readable model has parts");   // a merged mesh counts its parts
+        Assert.True(model.GetComponentsInChildren<MeshRenderer>().Count >= 8, "a readable model has parts");
         Assert.True(look.FullBodyView!.LocalPosition.Y * 2f <= ShowroomVehicles.Height + 0.01f);
 
         // each skin of the default data paints the model a colour of its own, apart from the factory paint

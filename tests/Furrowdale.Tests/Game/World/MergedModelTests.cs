@@ -4,89 +4,58 @@ using Furrowdale.Content.Machines;
 using Furrowdale.Platform.Hosting;
 using Furrowdale.Platform.Objects;
 using Furrowdale.Platform.Rendering;
-using Furrowdale.World;
 
 namespace Furrowdale.Tests.Game.World;
 
-/// <summary>The machines draw their fixed parts merged; what moves, hides or is repainted stays its own.</summary>
+/// <summary>The models built in copies draw their fixed parts merged and share the meshes; what moves or flashes stays its own.</summary>
 [Collection("Game")]
 public sealed class MergedModelTests
 {
-    static List<MeshRenderer> Renderers(SceneObject o) => o.GetComponentsInChildren<MeshRenderer>(true);
-
-    public static TheoryData<string> Models => new() { "Tractor", "Pickup", "Harvester", "Cultivator", "Seed Drill", "Water Tank", "Baler", "Car" };
-
-    static SceneObject Build(string name) => name switch
+    [Fact]
+    public void A_cars_body_and_wheels_are_merged_shared_by_cars_alike_and_the_wheels_still_spin_alone()
     {
-        "Tractor" => TractorModel.Build(),
-        "Pickup" => PickupModel.Build(),
-        "Harvester" => HarvesterModel.Build(),
-        "Cultivator" => ImplementModels.Cultivator(),
-        "Seed Drill" => ImplementModels.SeedDrill(),
-        "Water Tank" => ImplementModels.WaterTank(),
-        "Baler" => ImplementModels.Baler(),
-        _ => CarModel.Build("Car", new Color(0.7f, 0.2f, 0.2f)),
-    };
+        using var host = HeadlessHost.Start();
+        var red = CarModel.Build("Red", new Color(0.7f, 0.2f, 0.2f));
+        var other = CarModel.Build("Red", new Color(0.7f, 0.2f, 0.2f));
+        var body = Assert.Single(red.Transform.Children, c => c.Object.GetComponent<MeshRenderer>()?.Merged != null).Object.GetComponent<MeshRenderer>()!;
+        Assert.Equal(5, body.Merged!.Parts.Length);
+        Assert.Same(body.Merged, other.GetComponentsInChildren<MeshRenderer>().First(r => r.Merged?.Parts.Length == 5).Merged);
+
+        var wheels = red.Transform.Children.Where(c => c.Object.Name == "Wheel").ToList();
+        Assert.Equal(4, wheels.Count);
+        var wheelMesh = wheels[0].Object.GetComponentInChildren<MeshRenderer>()!.Merged;
+        Assert.NotNull(wheelMesh);
+        Assert.All(wheels, w => Assert.Same(wheelMesh, Assert.Single(w.Object.GetComponentsInChildren<MeshRenderer>()).Merged));
+        // the hazard lights, which the sensor flashes, stay parts of their own
+        var sensor = red.Transform.Find("Sensor")!;
+        Assert.Equal(4, sensor.Object.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.Merged == null));
+
+        host.RunFrame();
+        var before = body.Transform.LocalToWorld;
+        wheels[0].LocalRotation = MathUtil.FromEuler(60f, 0f, 0f);
+        host.RunFrame();
+        var drawn = host.Engine.RenderList.Meshes.Where(m => m.Merged == wheelMesh).Select(m => m.World).ToList();
+        Assert.Contains(wheels[0].LocalToWorld, drawn);
+        Assert.Equal(before, body.Transform.LocalToWorld);
+    }
 
     [Theory]
-    [MemberData(nameof(Models))]
-    public void Wheels_keep_their_own_renderers_and_merged_parts_sit_at_their_owners_origin(string model)
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Pallets_alike_share_one_mesh_that_moves_with_the_pallet(bool crates)
     {
         using var host = HeadlessHost.Start();
-        var root = Build(model);
-        var renderers = Renderers(root);
-        Assert.Contains(renderers, r => r.Merged != null);
-        foreach (var r in renderers.Where(r => r.Merged != null))
-        {
-            Assert.Equal(Vector3.Zero, r.Transform.LocalPosition);
-            Assert.Equal(Quaternion.Identity, r.Transform.LocalRotation);
-            Assert.Equal(Vector3.One, r.Transform.LocalScale);
-            Assert.Empty(r.Transform.Children);
-        }
-        // a see-through part is never merged: it is sorted and drawn on its own
-        Assert.All(renderers.Where(r => r.Merged != null), r => Assert.True(r.Color.A >= 0.999f));
-        if (model is "Tractor" or "Pickup" or "Harvester")
-            foreach (var wheel in new[] { "wheel FL", "wheel FR", "wheel RL", "wheel RR" })
-            {
-                var pivot = root.Transform.Find(wheel)!;
-                Assert.Equal(3, pivot.Object.GetComponentsInChildren<MeshRenderer>(true).Count(r => r.Merged == null));
-            }
-    }
+        var a = LoadingModels.Pallet("A", crates);
+        var b = LoadingModels.Pallet("B", crates);
+        var mesh = Assert.Single(a.GetComponentsInChildren<MeshRenderer>(true), r => r.Merged != null).Merged!;
+        Assert.Same(mesh, Assert.Single(b.GetComponentsInChildren<MeshRenderer>(true), r => r.Merged != null).Merged);
+        Assert.Equal(crates ? 4 + 15 : 4 + 6, mesh.Parts.Length);   // runners and deck, then five crates of three or six sacks
 
-    [Fact]
-    public void The_tractors_paint_is_one_renderer_the_skin_loader_still_finds()
-    {
-        using var host = HeadlessHost.Start();
-        var tractor = TractorModel.Build();
-        var painted = Assert.Single(tractor.GetComponent<VehicleCustomizationLoaderManager>()!.vehicleMesh);
-        Assert.NotNull(painted.Merged);
-        Assert.Equal(5, painted.Merged!.Parts.Length);                 // hood, both fenders, cab floor and roof
-        Assert.All(painted.Merged.Full.Colors.ToArray(), c => Assert.Equal(Color.White, c));   // the colour stays on the renderer
-        Assert.NotNull(tractor.Transform.Find("attacher")!.Object.GetComponent<MeshRenderer>());
-    }
-
-    [Fact]
-    public void The_harvesters_reel_header_and_pipe_move_their_merged_parts_with_them()
-    {
-        using var host = HeadlessHost.Start();
-        var harvester = HarvesterModel.Build();
+        b.Transform.Position = new Vector3(30f, 1f, 0f);
         host.RunFrame();
-        var header = harvester.Transform.Find("Header Mount")!.Find("Header")!;
-        var reel = header.Find("Reel Cutter")!.Find("Reel")!;
-        var pipe = harvester.Transform.Find("Pipe Mount")!.Find("Pipe")!;
-        var corn = header.Find("Corn Cutter")!;
-        var reelMesh = Assert.Single(reel.Children, c => c.Object.GetComponent<MeshRenderer>()?.Merged != null && c.Object.GetComponent<MeshRenderer>()!.Color == new Color(0.85f, 0.2f, 0.15f));
-        Assert.Equal(6, reelMesh.Object.GetComponent<MeshRenderer>()!.Merged!.Parts.Length);   // the six bats
-        Assert.Contains(pipe.Children, c => c.Object.GetComponent<MeshRenderer>()?.Merged != null);
-        Assert.All(corn.Object.GetComponentsInChildren<MeshRenderer>(true), r => Assert.False(r.Object.ActiveInHierarchy));   // hidden with the corn cutter
-
-        var before = reelMesh.LocalToWorld;
-        reel.LocalRotation = MathUtil.FromEuler(40f, 0f, 0f);
-        header.LocalPosition += new Vector3(0f, -0.5f, 0f);
-        host.RunFrame();
-        var drawn = host.Engine.RenderList.Meshes.Where(m => m.Merged == reelMesh.Object.GetComponent<MeshRenderer>()!.Merged).ToList();
-        Assert.Single(drawn);
-        Assert.NotEqual(before, drawn[0].World);
-        Assert.Equal(reelMesh.LocalToWorld, drawn[0].World);
+        var drawn = host.Engine.RenderList.Meshes.Where(m => m.Merged == mesh).Select(m => m.World.Translation).ToList();
+        Assert.Equal(2, drawn.Count);
+        Assert.Contains(drawn, t => t.X > 29f);   // each copy where its pallet is
+        Assert.Contains(drawn, t => MathF.Abs(t.X) < 1f);
     }
 }

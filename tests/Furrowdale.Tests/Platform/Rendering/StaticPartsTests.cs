@@ -140,10 +140,12 @@ public sealed class StaticPartsTests
         var root = new SceneObject("Model");
         var parts = new StaticParts();
         parts.Add("body", PrimitiveKind.Box, Vector3.Zero, Quaternion.Identity, Vector3.One, Color.White);
+        parts.Add("roof", PrimitiveKind.Box, Vector3.UnitY, Quaternion.Identity, Vector3.One, Color.White);
         parts.Add("odd", PrimitiveKind.Sphere, new Vector3(0f, 1f, 0f), Quaternion.Identity, scale, color, material);
         var made = parts.AttachTo(root.Transform);
 
         Assert.Equal(2, made.Count);
+        Assert.Equal(2, Assert.Single(made, r => r.Merged != null).Merged!.Parts.Length);
         var odd = Assert.Single(made, r => r.Merged == null);
         Assert.Equal("odd", odd.Object.Name);
         Assert.Equal(PrimitiveKind.Sphere, odd.Mesh);
@@ -166,6 +168,8 @@ public sealed class StaticPartsTests
         parts.Add("b", PrimitiveKind.Box, Vector3.UnitX, Quaternion.Identity, Vector3.One, new Color(0.5f, 0.5f, 0.5f), skin);
         parts.Add("c", PrimitiveKind.Cylinder, Vector3.UnitY, Quaternion.Identity, Vector3.One, Color.White, skin);
         parts.Add("d", PrimitiveKind.Box, Vector3.UnitZ, Quaternion.Identity, Vector3.One, glow);
+        parts.Add("e", PrimitiveKind.Box, -Vector3.UnitZ, Quaternion.Identity, Vector3.One, glow);
+        parts.Add("f", PrimitiveKind.Sphere, -Vector3.UnitX, Quaternion.Identity, Vector3.One, new Color(0.1f, 0.9f, 0.1f));
         var made = parts.AttachTo(root.Transform);
 
         Assert.Equal(3, made.Count);
@@ -175,6 +179,25 @@ public sealed class StaticPartsTests
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f), textured.Merged.Full.Colors[0]);
         var bright = Assert.Single(made, r => r.Color == glow);
         Assert.All(bright.Merged!.Full.Colors.ToArray(), c => Assert.Equal(Color.White, c));
+        Assert.Equal(2, Assert.Single(made, r => r.Material == null && r.Color == Color.White).Merged!.Parts.Length);   // a and f
+    }
+
+    [Fact]
+    public void A_part_left_alone_in_its_group_is_a_plain_part_that_joins_its_primitives_batch()
+    {
+        using var host = HeadlessHost.Start();
+        var root = new SceneObject("Bale");
+        var skin = new Material("Skin") { MainTexture = new Texture2D(2, 2) };
+        var parts = new StaticParts();
+        parts.Add("roll", PrimitiveKind.Cylinder, Vector3.UnitY, MathUtil.FromEuler(0f, 0f, 90f), new Vector3(1.5f, 1.4f, 1.5f), new Color(0.9f, 0.8f, 0.4f));
+        parts.Add("label", PrimitiveKind.Box, Vector3.UnitX, Quaternion.Identity, Vector3.One, Color.White, skin);
+        var made = parts.AttachTo(root.Transform);
+
+        Assert.Equal(2, made.Count);
+        Assert.All(made, r => Assert.Null(r.Merged));
+        var roll = Assert.Single(made, r => r.Mesh == PrimitiveKind.Cylinder);
+        Assert.Equal(("roll", Vector3.UnitY, new Color(0.9f, 0.8f, 0.4f)), (roll.Object.Name, roll.Transform.LocalPosition, roll.Color));
+        Assert.Same(skin, Assert.Single(made, r => r.Mesh == PrimitiveKind.Box).Material);
     }
 
     [Fact]
