@@ -20,7 +20,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
     }
 
     readonly Mesh?[] _meshes = new Mesh?[Enum.GetValues<PrimitiveKind>().Length * 2];
-    readonly Dictionary<MeshData, Uploaded> _merged = new();
+    readonly Dictionary<MeshData, Uploaded> _merged = new(256);
+    readonly Stack<Uploaded> _spare = new(256);
     int _frame;
 
     public int MergedCount => _merged.Count;
@@ -36,7 +37,8 @@ internal sealed unsafe class GpuMeshes : IDisposable
         var data = merged.Get(detail);
         if (!_merged.TryGetValue(data, out var u))
         {
-            u = new Uploaded { Mesh = Upload(data) };
+            u = _spare.Count > 0 ? _spare.Pop() : new Uploaded();
+            u.Mesh = Upload(data);
             _merged[data] = u;
         }
         u.LastFrame = _frame;
@@ -53,6 +55,7 @@ internal sealed unsafe class GpuMeshes : IDisposable
             if (_frame - u.LastFrame < KeepUnusedFrames) continue;
             Raylib_cs.Raylib.UnloadMesh(u.Mesh);
             _merged.Remove(data);
+            _spare.Push(u);
         }
     }
 

@@ -33,9 +33,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
     }
 
     readonly GpuMeshes _meshes = new();
-    readonly Dictionary<(PrimitiveKind, MergedMesh?, MeshDetail, EngineMaterial), Batch> _batches = new();
-    readonly List<Batch> _order = new();
-    readonly List<(float Distance, int Index, MeshDetail Detail)> _transparent = new();
+    // Sized past the point where unused batches are forgotten, and forgotten batches kept for reuse, so that
+    // what comes into view draws without allocating.
+    readonly Dictionary<(PrimitiveKind, MergedMesh?, MeshDetail, EngineMaterial), Batch> _batches = new(512);
+    readonly List<Batch> _order = new(512);
+    readonly Stack<Batch> _spareBatches = new(512);
+    readonly List<(float Distance, int Index, MeshDetail Detail)> _transparent = new(256);
     readonly Dictionary<string, ShaderProgram> _shaders = new(StringComparer.Ordinal);
     readonly EngineMaterial _plain = new("Plain");
     readonly Matrix4x4[] _one = new Matrix4x4[1];
@@ -159,7 +162,13 @@ internal sealed unsafe class RaylibRenderer : IDisposable
             var key = (item.Mesh, item.Merged, detail, material);
             if (!_batches.TryGetValue(key, out var batch))
             {
-                batch = new Batch { Mesh = item.Mesh, Merged = item.Merged, Detail = detail, Material = material };
+                batch = _spareBatches.Count > 0 ? _spareBatches.Pop() : new Batch();
+                batch.Mesh = item.Mesh;
+                batch.Merged = item.Merged;
+                batch.Detail = detail;
+                batch.Material = material;
+                batch.Count = 0;
+                batch.Size = 0f;
                 _batches[key] = batch;
                 _order.Add(batch);
             }
@@ -210,8 +219,12 @@ internal sealed unsafe class RaylibRenderer : IDisposable
         for (int i = _order.Count - 1; i >= 0; i--)
         {
             if (_order[i].Count > 0) continue;
-            _batches.Remove((_order[i].Mesh, _order[i].Merged, _order[i].Detail, _order[i].Material));
+            var b = _order[i];
+            _batches.Remove((b.Mesh, b.Merged, b.Detail, b.Material));
             _order.RemoveAt(i);
+            b.Merged = null;
+            b.Material = null!;
+            _spareBatches.Push(b);
         }
     }
 

@@ -16,27 +16,25 @@ public sealed class ViewAdIconRotation : Component
         StartRoutine(Spin());
     }
 
-    // Routines stop when the icon is disabled, which stops the turning.
+    // Routines stop when the icon is disabled, which stops the turning. The turns run inside this one
+    // routine with one kept rest, so that turning allocates nothing.
     IEnumerator Spin()
     {
+        var rest = new WaitRealSeconds(0.15f);
         while (true)
         {
-            yield return Turn(0f, 180f);
-            yield return Wait.RealSeconds(0.15f);
-            yield return Turn(180f, 360f);
+            for (double start = Clock.GameTimeExact; !Turn(0f, 180f, start);) yield return null;
+            yield return rest;
+            for (double start = Clock.GameTimeExact; !Turn(180f, 360f, start);) yield return null;
         }
     }
 
-    IEnumerator Turn(float from, float to)
+    // Poses the icon a share of the way from one angle to the other; true once it is there.
+    bool Turn(float from, float to, double start)
     {
-        double start = Clock.GameTimeExact;
-        while (true)
-        {
-            double elapsed = Clock.GameTimeExact - start;
-            float t = rotationDuration <= 0f || elapsed >= rotationDuration - 1e-6 ? 1f : (float)(elapsed / rotationDuration);
-            Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, from + (to - from) * t);
-            if (t >= 1f) yield break;
-            yield return null;
-        }
+        double elapsed = Clock.GameTimeExact - start;
+        float t = rotationDuration <= 0f || elapsed >= rotationDuration - 1e-6 ? 1f : (float)(elapsed / rotationDuration);
+        Transform.LocalRotation = MathUtil.FromEuler(0f, 0f, from + (to - from) * t);
+        return t >= 1f;
     }
 }
