@@ -12,9 +12,9 @@ namespace Furrowdale.Platform.Raylib;
 /// One GPU texture for the UI: a white block for plain rectangles, the glyphs drawn so far (copied from the
 /// font's own atlas as they are first drawn) and the small pictures, each with a one-pixel border that
 /// repeats its edge as its wrap mode would. Rectangles, glyphs and pictures then draw without a texture
-/// switch. Point-filtered and large pictures, and pictures drawn with coordinates outside 0..1, keep a texture
-/// of their own. When the atlas fills, what does not fit draws from its own texture and the atlas is emptied
-/// and refilled from the next frame, at most once every few seconds.
+/// switch. Point-filtered and large pictures, pictures drawn with coordinates outside 0..1, and the library's
+/// built-in font keep a texture of their own. When the atlas fills, what does not fit draws from its own
+/// texture and the atlas is emptied and refilled from the next frame, at most once every few seconds.
 /// </summary>
 internal sealed unsafe class UiAtlas : IDisposable
 {
@@ -24,8 +24,8 @@ internal sealed unsafe class UiAtlas : IDisposable
     const int RefillFrames = 600;
     static readonly int[] Rasters = { 24, 48, 96 };
 
-    /// <summary>A glyph's place in the atlas and its offsets in the face's pixels, padding included.</summary>
-    public readonly record struct Glyph(float OffsetX, float OffsetY, float Width, float Height, Vector4 Uv);
+    /// <summary>A glyph's texture and place in it, and its offsets in the face's pixels, padding included.</summary>
+    public readonly record struct Glyph(float OffsetX, float OffsetY, float Width, float Height, uint Texture, Vector4 Uv);
 
     public sealed class Face
     {
@@ -166,16 +166,17 @@ internal sealed unsafe class UiAtlas : IDisposable
         {
             var codepoints = font.Codepoints.ToArray();
             var loaded = Raylib_cs.Raylib.LoadFontEx(font.Path, raster, codepoints, codepoints.Length);
-            if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0) return loaded;
+            if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0)
+            {
+                Raylib_cs.Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Bilinear);   // glyphs that miss the atlas draw from it
+                return loaded;
+            }
             Log.Warning($"The font {font.Path} could not be rasterised at {raster} px; text uses the built-in font");
         }
         return Raylib_cs.Raylib.GetFontDefault();
     }
 
-    /// <summary>The texture a face's glyphs are drawn from.</summary>
-    public uint TextureOf(Face face) => face.OwnTexture ? face.Font.Texture.Id : Id;
-
-    /// <summary>The glyph drawn for a character, copied into the atlas on its first use; false when it cannot be placed.</summary>
+    /// <summary>The glyph drawn for a character, copied into the atlas on its first use; false when the face has none.</summary>
     public bool TryGlyph(Face face, int codepoint, out Glyph glyph)
     {
         if (face.Glyphs.TryGetValue(codepoint, out var known))
@@ -191,18 +192,19 @@ internal sealed unsafe class UiAtlas : IDisposable
         var rec = f.Recs[index];
         var info = f.Glyphs[index];
         float pad = f.GlyphPadding;
-        if (face.OwnTexture)
-        {
-            float tw = f.Texture.Width, th = f.Texture.Height;
-            glyph = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2 * pad, rec.Height + 2 * pad,
-                new Vector4((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th));
-            face.Glyphs[codepoint] = glyph;
-            return true;
-        }
         // The glyph's rectangle with its padding, and one more pixel all round for the filter to read.
         int x0 = (int)MathF.Floor(rec.X - pad) - 1, y0 = (int)MathF.Floor(rec.Y - pad) - 1;
         int x1 = (int)MathF.Ceiling(rec.X + rec.Width + pad) + 1, y1 = (int)MathF.Ceiling(rec.Y + rec.Height + pad) + 1;
-        if (!TryPack(x1 - x0, y1 - y0, out var r)) return false;   // not kept: tried again once the atlas is refilled
+        PixelRect r = default;
+        if (face.OwnTexture || !TryPack(x1 - x0, y1 - y0, out r))
+        {
+            // From the face's own texture; one that did not fit is not kept, so it moves into the refilled atlas.
+            float tw = f.Texture.Width, th = f.Texture.Height;
+            glyph = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2 * pad, rec.Height + 2 * pad, f.Texture.Id,
+                new Vector4((rec.X - pad) / tw, (rec.Y - pad) / th, (rec.X + rec.Width + pad) / tw, (rec.Y + rec.Height + pad) / th));
+            if (face.OwnTexture) face.Glyphs[codepoint] = glyph;
+            return true;
+        }
         var block = Scratch(r.Width * r.Height * 4);
         block.Clear();
         for (int y = Math.Max(y0, 0); y < Math.Min(y1, face.Height); y++)
@@ -213,7 +215,7 @@ internal sealed unsafe class UiAtlas : IDisposable
         }
         Upload(r, block);
         float sx = r.X - x0, sy = r.Y - y0;   // face pixels to atlas pixels
-        glyph = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2 * pad, rec.Height + 2 * pad, new Vector4(
+        glyph = new Glyph(info.OffsetX - pad, info.OffsetY - pad, rec.Width + 2 * pad, rec.Height + 2 * pad, _id, new Vector4(
             (rec.X - pad + sx) / Size, (rec.Y - pad + sy) / Size, (rec.X + rec.Width + pad + sx) / Size, (rec.Y + rec.Height + pad + sy) / Size));
         face.Glyphs[codepoint] = glyph;
         return true;

@@ -144,7 +144,6 @@ internal sealed class UiRenderer : IDisposable
         var engineFont = cmd.Font;
         float size = cmd.FontSize * engineFont.PixelHeightPerEm;
         var face = _atlas.FaceFor(engineFont, size * sx);
-        int texture = (int)_atlas.TextureOf(face);
         float scale = size / face.Font.BaseSize;
         uint color = Pack(cmd.Color);
         float pen = 0;
@@ -155,7 +154,7 @@ internal sealed class UiRenderer : IDisposable
             {
                 float x0 = pen + g.OffsetX * scale, y0 = g.OffsetY * scale;
                 float x1 = x0 + g.Width * scale, y1 = y0 + g.Height * scale;
-                _batcher.Add(texture, new UiBatcher.Quad
+                _batcher.Add((int)g.Texture, new UiBatcher.Quad
                 {
                     P0 = Vector2.Transform(new Vector2(x0, y0), m), T0 = new Vector2(g.Uv.X, g.Uv.Y),
                     P1 = Vector2.Transform(new Vector2(x0, y1), m), T1 = new Vector2(g.Uv.X, g.Uv.W),

@@ -5,9 +5,10 @@ namespace Furrowdale.Platform.Rendering;
 
 /// <summary>
 /// The UI's quads in draw order, grouped into as few draws as the order allows: a quad joins the draw
-/// before it when both use the same texture and the same scissor. A quad wholly inside the clip it is
-/// drawn in needs no scissor and one wholly outside is dropped, so a clip splits draws only where
-/// something crosses its edge. Nothing is reordered: what is drawn later stays on top.
+/// before it when both use the same texture and the scissor of the draw leaves the quad as it would be.
+/// A quad wholly inside the clip it is drawn in needs no scissor and one wholly outside is dropped, so a
+/// clip splits draws only where something crossing its edge meets something the scissor would cut.
+/// Nothing is reordered: what is drawn later stays on top.
 /// </summary>
 public sealed class UiBatcher
 {
@@ -27,15 +28,34 @@ public sealed class UiBatcher
     readonly List<Batch> _batches = new(64);
     readonly List<Vector4> _clips = new();
     PixelRect _scissor;
+    Vector4 _lastBounds;
 
     public ReadOnlySpan<Quad> Quads => CollectionsMarshal.AsSpan(_quads);
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(_batches);
 
     /// <summary>Draws whose texture differs from the draw before (the first draw counts).</summary>
-    public int TextureSwitches { get; private set; }
+    public int TextureSwitches
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _batches.Count; i++)
+                if (i == 0 || _batches[i].Texture != _batches[i - 1].Texture) n++;
+            return n;
+        }
+    }
 
     /// <summary>Draws whose scissor differs from the draw before (a first draw with a scissor counts).</summary>
-    public int ClipChanges { get; private set; }
+    public int ClipChanges
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _batches.Count; i++)
+                if (_batches[i].Scissor != (i == 0 ? null : _batches[i - 1].Scissor)) n++;
+            return n;
+        }
+    }
 
     /// <summary>Quads left out as wholly outside their clip.</summary>
     public int Dropped { get; private set; }
@@ -48,7 +68,7 @@ public sealed class UiBatcher
         _quads.Clear();
         _batches.Clear();
         _clips.Clear();
-        TextureSwitches = ClipChanges = Dropped = 0;
+        Dropped = 0;
     }
 
     /// <summary>Clips what follows to x, y, width, height in window pixels, within the clip already pushed.</summary>
@@ -82,34 +102,46 @@ public sealed class UiBatcher
 
     public void Add(int texture, in Quad quad)
     {
+        float minX = Math.Min(Math.Min(quad.P0.X, quad.P1.X), Math.Min(quad.P2.X, quad.P3.X));
+        float maxX = Math.Max(Math.Max(quad.P0.X, quad.P1.X), Math.Max(quad.P2.X, quad.P3.X));
+        float minY = Math.Min(Math.Min(quad.P0.Y, quad.P1.Y), Math.Min(quad.P2.Y, quad.P3.Y));
+        float maxY = Math.Max(Math.Max(quad.P0.Y, quad.P1.Y), Math.Max(quad.P2.Y, quad.P3.Y));
+        var bounds = new Vector4(minX, minY, maxX, maxY);
         PixelRect? scissor = null;
         if (_clips.Count > 0)
         {
             var s = _scissor;
-            float minX = Math.Min(Math.Min(quad.P0.X, quad.P1.X), Math.Min(quad.P2.X, quad.P3.X));
-            float maxX = Math.Max(Math.Max(quad.P0.X, quad.P1.X), Math.Max(quad.P2.X, quad.P3.X));
-            float minY = Math.Min(Math.Min(quad.P0.Y, quad.P1.Y), Math.Min(quad.P2.Y, quad.P3.Y));
-            float maxY = Math.Max(Math.Max(quad.P0.Y, quad.P1.Y), Math.Max(quad.P2.Y, quad.P3.Y));
             if (s.IsEmpty || maxX <= s.X || minX >= s.Right || maxY <= s.Y || minY >= s.Bottom)
             {
                 Dropped++;
                 return;
             }
-            if (minX < s.X || maxX > s.Right || minY < s.Y || maxY > s.Bottom) scissor = s;
+            if (!Inside(bounds, s)) scissor = s;
         }
         int n = _batches.Count;
-        if (n > 0 && _batches[n - 1].Texture == texture && _batches[n - 1].Scissor == scissor)
+        if (n > 0 && _batches[n - 1].Texture == texture)
         {
-            _batches[n - 1] = _batches[n - 1] with { Count = _batches[n - 1].Count + 1 };
+            // A scissor changes nothing for what lies inside it, so a draw takes a quad that its scissor holds,
+            // and a draw without one takes the scissor of a quad that needs it when everything it holds lies inside.
+            var last = _batches[n - 1];
+            bool joins = scissor == null
+                ? last.Scissor == null || Inside(bounds, last.Scissor.Value)
+                : last.Scissor == scissor || (last.Scissor == null && Inside(_lastBounds, scissor.Value));
+            if (joins)
+            {
+                _batches[n - 1] = last with { Scissor = last.Scissor ?? scissor, Count = last.Count + 1 };
+                _lastBounds = new Vector4(Math.Min(_lastBounds.X, minX), Math.Min(_lastBounds.Y, minY), Math.Max(_lastBounds.Z, maxX), Math.Max(_lastBounds.W, maxY));
+                _quads.Add(quad);
+                return;
+            }
         }
-        else
-        {
-            if (n == 0 || _batches[n - 1].Texture != texture) TextureSwitches++;
-            if (n == 0 ? scissor != null : _batches[n - 1].Scissor != scissor) ClipChanges++;
-            _batches.Add(new Batch(texture, scissor, _quads.Count, 1));
-        }
+        _batches.Add(new Batch(texture, scissor, _quads.Count, 1));
+        _lastBounds = bounds;
         _quads.Add(quad);
     }
+
+    // Bounds are min x, min y, max x, max y.
+    static bool Inside(Vector4 bounds, PixelRect s) => bounds.X >= s.X && bounds.Z <= s.Right && bounds.Y >= s.Y && bounds.W <= s.Bottom;
 
     /// <summary>A triangle, as a quad whose last corner repeats the third.</summary>
     public void AddTriangle(int texture, Vector2 a, Vector2 b, Vector2 c, Vector2 ta, Vector2 tb, Vector2 tc, uint color) =>
