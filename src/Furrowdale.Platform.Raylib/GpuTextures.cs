@@ -23,8 +23,10 @@ internal sealed unsafe class GpuTextures : IDisposable
         public long LastUsed;
     }
 
-    readonly Dictionary<int, Entry> _entries = new();
-    readonly List<int> _stale = new();
+    // Sized up front and freed entries kept for reuse, so that a texture coming back into use allocates nothing.
+    readonly Dictionary<int, Entry> _entries = new(256);
+    readonly List<int> _stale = new(256);
+    readonly Stack<Entry> _spare = new(256);
     byte[] _scratch = Array.Empty<byte>();
     long _frame;
 
@@ -38,7 +40,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     {
         if (!_entries.TryGetValue(texture.Id, out var e))
         {
-            e = new Entry { Smooth = !texture.Smooth, Wrap = texture.Wrap == TextureWrap.Repeat ? TextureWrap.Clamp : TextureWrap.Repeat };
+            e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            e.Smooth = !texture.Smooth;
+            e.Wrap = texture.Wrap == TextureWrap.Repeat ? TextureWrap.Clamp : TextureWrap.Repeat;
             fixed (byte* p = texture.Pixels)
             {
                 uint id = Rlgl.LoadTexture(p, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -98,8 +102,10 @@ internal sealed unsafe class GpuTextures : IDisposable
             if (_frame - e.LastUsed > KeepFrames) _stale.Add(id);
         foreach (var id in _stale)
         {
-            Raylib_cs.Raylib.UnloadTexture(_entries[id].Texture);
+            var e = _entries[id];
+            Raylib_cs.Raylib.UnloadTexture(e.Texture);
             _entries.Remove(id);
+            _spare.Push(e);
         }
     }
 

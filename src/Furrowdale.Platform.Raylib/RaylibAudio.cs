@@ -39,8 +39,8 @@ internal sealed unsafe class RaylibAudio : IDisposable
 
     readonly Dictionary<int, ClipEntry> _clips = new();
     readonly Dictionary<SoundVoice, Playing> _playing = new();
-    readonly List<SoundVoice> _gone = new();
-    readonly List<int> _stale = new();
+    readonly List<SoundVoice> _gone = new(64);
+    readonly List<int> _stale = new(64);
     // Kept for reuse, so that a voice or a clip coming back allocates nothing.
     readonly Stack<Playing> _sparePlaying = new();
     readonly Stack<ClipEntry> _spareClips = new();
